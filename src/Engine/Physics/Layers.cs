@@ -1,0 +1,13 @@
+namespace LittleErrands.Engine.Physics;
+
+/// <summary>Object layers: ray casts skip <see cref="IgnoreRaycast"/> unless asked for it.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycast"/>.</summary>
+    public const int DefaultRaycastMask = ~(1 << IgnoreRaycast);
+
+    public const int All = ~0;
+}

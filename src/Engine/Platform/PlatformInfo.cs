@@ -1,0 +1,46 @@
+using LittleErrands.Engine.Logging;
+
+namespace LittleErrands.Engine.Platform;
+
+/// <summary>Screen size, running platform, random numbers and the browser opener.</summary>
+public sealed class PlatformInfo
+{
+    readonly IUrlOpener opener;
+    readonly Log log;
+
+    internal PlatformInfo(RuntimePlatform platform, int seed, IUrlOpener opener, Log log)
+    {
+        RuntimePlatform = platform;
+        Random = new SeededRandom(seed);
+        this.opener = opener;
+        this.log = log;
+    }
+
+    public RuntimePlatform RuntimePlatform { get; set; }
+
+    /// <summary>Screen size in pixels, as the layouts see it.</summary>
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    public SeededRandom Random { get; }
+
+    /// <summary>Opens an http or https address in the system browser; anything else is refused.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning("Refused to open an address that is not http or https.");
+            return false;
+        }
+        try
+        {
+            opener.Open(uri);
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Error($"The browser could not be opened: {e.Message}");
+            return false;
+        }
+    }
+}

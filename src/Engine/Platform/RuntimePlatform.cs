@@ -1,0 +1,7 @@
+namespace LittleErrands.Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Desktop,
+    Android,
+}

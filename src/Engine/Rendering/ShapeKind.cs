@@ -1,0 +1,9 @@
+namespace LittleErrands.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using LittleErrands.Engine.Scene;
+
+namespace LittleErrands.Engine.UI;
+
+/// <summary>
+/// Pointer events from the host or a script, queued and dispatched at the start of the next frame: the
+/// topmost shown element under a press takes it, and the pointer stays with that element until released.
+/// Also the pointer state the camera reads.
+/// </summary>
+public sealed class PointerInput
+{
+    public const int PrimaryPointer = 0;
+
+    readonly GameEngine engine;
+    readonly List<Queued> queue = new();
+    readonly Dictionary<int, Pointer> pointers = new();
+    readonly PointerEvent eventData = new();
+
+    enum Kind { Down, Move, Up }
+
+    readonly record struct Queued(Kind Kind, int Id, Vector2 Position);
+
+    sealed class Pointer
+    {
+        public Vector2 Position;
+        public Vector2 PressPosition;
+        public GameObject? Captured;
+    }
+
+    internal PointerInput(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Pointers now down.</summary>
+    public int TouchCount => pointers.Count;
+
+    public bool PrimaryHeld => pointers.ContainsKey(PrimaryPointer);
+    public bool PrimaryPressedThisFrame { get; private set; }
+    public bool PrimaryReleasedThisFrame { get; private set; }
+
+    /// <summary>The primary pointer's latest position in pixels from the bottom-left corner.</summary>
+    public Vector2 PrimaryPosition { get; private set; }
+
+    public bool IsDown(int id) => pointers.ContainsKey(id);
+
+    /// <summary>The object now holding pointer <paramref name="id"/>, if any.</summary>
+    public GameObject? CapturedBy(int id) => pointers.TryGetValue(id, out var p) ? p.Captured : null;
+
+    public void Down(int id, float x, float y) => queue.Add(new Queued(Kind.Down, id, new Vector2(x, y)));
+    public void Move(int id, float x, float y) => queue.Add(new Queued(Kind.Move, id, new Vector2(x, y)));
+    public void Up(int id) => queue.Add(new Queued(Kind.Up, id, default));
+
+    internal void BeginFrame()
+    {
+        PrimaryPressedThisFrame = false;
+        PrimaryReleasedThisFrame = false;
+        foreach (var p in pointers.Values)
+            if (p.Captured != null && !p.Captured.ActiveInHierarchy) ReleaseCapture(p);
+        for (int i = 0; i < queue.Count; i++) Dispatch(queue[i]);
+        queue.Clear();
+    }
+
+    void Dispatch(Queued e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Down:
+                if (pointers.ContainsKey(e.Id)) { Dispatch(e with { Kind = Kind.Move }); return; }
+                var p = new Pointer { Position = e.Position, PressPosition = e.Position };
+                pointers.Add(e.Id, p);
+                if (e.Id == PrimaryPointer) { PrimaryPressedThisFrame = true; PrimaryPosition = e.Position; }
+                p.Captured = HandlerAt(e.Position);
+                if (p.Captured != null) Send(p.Captured, e.Id, p, static (n, c, ev) => n.OnPointerDown(c, ev));
+                break;
+            case Kind.Move:
+                if (!pointers.TryGetValue(e.Id, out var moved)) return;
+                moved.Position = e.Position;
+                if (e.Id == PrimaryPointer) PrimaryPosition = e.Position;
+                if (moved.Captured != null) Send(moved.Captured, e.Id, moved, static (n, c, ev) => n.OnDrag(c, ev));
+                break;
+            case Kind.Up:
+                if (!pointers.Remove(e.Id, out var lifted)) return;
+                if (e.Id == PrimaryPointer) PrimaryReleasedThisFrame = true;
+                ReleaseCapture(lifted, e.Id);
+                break;
+        }
+    }
+
+    void ReleaseCapture(Pointer p, int id = -1)
+    {
+        var captured = p.Captured;
+        p.Captured = null;
+        if (captured != null && !captured.IsDestroyed) Send(captured, id, p, static (n, c, ev) => n.OnPointerUp(c, ev), includeSwitchedOff: true);
+    }
+
+    void Send(GameObject target, int id, Pointer p, Action<Notifier, Component, PointerEvent> notify, bool includeSwitchedOff = false)
+    {
+        eventData.PointerId = id;
+        eventData.Position = p.Position;
+        eventData.PressPosition = p.PressPosition;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsRemoved || (!includeSwitchedOff && !c.IsActive)) continue;
+            notify(engine.Notify, c, eventData);
+        }
+    }
+
+    /// <summary>The object that takes a press at a point: the topmost element hit, or its nearest ancestor with a handler.</summary>
+    public GameObject? HandlerAt(Vector2 point)
+    {
+        var hit = TopmostAt(point);
+        for (var o = hit?.GameObject; o != null; o = o.Parent)
+            if (HasPointerHandler(o)) return o;
+        return null;
+    }
+
+    /// <summary>The topmost shown element that takes presses at a point (last in draw order).</summary>
+    public UIRect? TopmostAt(Vector2 point)
+    {
+        UIRect? top = null;
+        foreach (var root in engine.RootObjects) top = TopmostAt(root, point) ?? top;
+        return top;
+    }
+
+    static UIRect? TopmostAt(GameObject o, Vector2 point)
+    {
+        if (!o.ActiveSelf) return null;
+        UIRect? top = null;
+        if (o.GetComponent<UIRect>() is { RaycastTarget: true } rect && rect.IsActive && rect.Contains(point)) top = rect;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) top = TopmostAt(children[i], point) ?? top;
+        return top;
+    }
+
+    static bool HasPointerHandler(GameObject o)
+    {
+        foreach (var c in o.Components)
+            if (c.IsActive && PointerHandlerTypes.Handles(c.GetType())) return true;
+        return false;
+    }
+
+    internal void ElementHidden(GameObject element)
+    {
+        foreach (var p in pointers.Values)
+            if (p.Captured == element) ReleaseCapture(p);
+    }
+
+    internal void ObjectGone(GameObject root)
+    {
+        foreach (var p in pointers.Values)
+            for (var o = p.Captured; o != null; o = o.Parent)
+                if (o == root) { ReleaseCapture(p); break; }
+    }
+
+    internal void ScreenUnloaded()
+    {
+        foreach (var p in pointers.Values) p.Captured = null;
+    }
+}

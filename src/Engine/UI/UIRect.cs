@@ -1,0 +1,54 @@
+using System.Numerics;
+using LittleErrands.Engine.Scene;
+
+namespace LittleErrands.Engine.UI;
+
+/// <summary>
+/// A UI element's rectangle in screen pixels. It is anchored at its parent element's centre (a top-level
+/// element at the screen centre), with its pivot at its own centre; y grows upwards.
+/// </summary>
+public sealed class UIRect : Component
+{
+    /// <summary>Centre relative to the parent element's centre.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Whether this element can take a press. Texts and plain containers usually do not.</summary>
+    public bool RaycastTarget { get; set; }
+
+    /// <summary>The nearest ancestor element, or null for a top-level element.</summary>
+    public UIRect? ParentRect
+    {
+        get
+        {
+            for (var o = GameObject.Parent; o != null; o = o.Parent)
+                if (o.GetComponent<UIRect>() is { } rect) return rect;
+            return null;
+        }
+    }
+
+    /// <summary>The centre in pointer pixels from the screen's bottom-left corner.</summary>
+    public Vector2 Position
+    {
+        get => ParentOrigin() + AnchoredPosition;
+        set => AnchoredPosition = value - ParentOrigin();
+    }
+
+    /// <summary>The centre relative to the screen centre, whatever the parent.</summary>
+    public Vector2 CentreFromScreenCentre => Position - ScreenCentre();
+
+    public bool Contains(Vector2 point)
+    {
+        var centre = Position;
+        var half = Size * 0.5f;
+        return point.X > centre.X - half.X && point.X < centre.X + half.X
+            && point.Y > centre.Y - half.Y && point.Y < centre.Y + half.Y;
+    }
+
+    Vector2 ParentOrigin() => ParentRect is { } parent ? parent.Position : ScreenCentre();
+
+    Vector2 ScreenCentre() => new(Engine.Platform.ScreenWidth * 0.5f, Engine.Platform.ScreenHeight * 0.5f);
+
+    protected internal override void OnDisable() => Engine.Pointers.ElementHidden(GameObject);
+}
