@@ -14,6 +14,13 @@ public sealed class UIRect : Component
 
     public Vector2 Size { get; set; } = new(100, 100);
 
+    /// <summary>Places the element: centre (l, t) relative to its anchor, then size (w, h).</summary>
+    public void Place(float l, float t, float w, float h)
+    {
+        AnchoredPosition = new Vector2(l, t);
+        Size = new Vector2(w, h);
+    }
+
     /// <summary>Whether this element can take a press. Texts and plain containers usually do not.</summary>
     public bool RaycastTarget { get; set; }
 
