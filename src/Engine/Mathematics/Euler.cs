@@ -28,10 +28,13 @@ public static class Euler
         float pitch, yaw, roll;
         if (MathF.Abs(sinPitch) >= 0.99999f)
         {
-            // Gimbal lock: fold the roll into the yaw.
+            // Gimbal lock: only yaw and roll together matter; keep yaw at 0 and give it all to the roll.
             pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            roll = 0f;
+            float combined = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            yaw = 0f;
+            var plus = Quaternion.CreateFromYawPitchRoll(0f, pitch, combined);
+            roll = MathF.Abs(Quaternion.Dot(plus, q)) >= MathF.Abs(Quaternion.Dot(Quaternion.CreateFromYawPitchRoll(0f, pitch, -combined), q))
+                ? combined : -combined;
         }
         else
         {
