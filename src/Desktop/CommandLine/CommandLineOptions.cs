@@ -1,0 +1,21 @@
+namespace LittleErrands.Desktop.CommandLine;
+
+/// <summary>What the program was asked to do.</summary>
+public sealed record CommandLineOptions
+{
+    public bool Headless { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public int Seed { get; init; }
+
+    /// <summary>The preference file to use; null for the player's own (or a temporary one for a script).</summary>
+    public string? PrefsPath { get; init; }
+
+    /// <summary>The script file, "-" for standard input, or null to play.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Print frame statistics to standard error at exit.</summary>
+    public bool Stats { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace LittleErrands.Desktop.CommandLine;
+
+/// <summary>Reads the program's arguments; anything it cannot use is refused with a clear message.</summary>
+public static class CommandLineParser
+{
+    public const string Usage =
+        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--stats]\n" +
+        "  --headless      run without a window (needs --script)\n" +
+        "  --size WxH      screen size in pixels, e.g. 1280x720\n" +
+        "  --seed N        seed of the random numbers (default 0)\n" +
+        "  --prefs FILE    preference file to use (a script run without it uses a fresh temporary one)\n" +
+        "  --script FILE   run a scenario script; '-' reads it line by line from standard input\n" +
+        "  --stats         print frame statistics to standard error at exit";
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--stats": options = options with { Stats = true }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--size":
+                    var (width, height) = ParseSize(ValueOf(args, ref i));
+                    options = options with { Width = width, Height = height };
+                    break;
+                case "--seed":
+                    string seed = ValueOf(args, ref i);
+                    if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+                        throw new CommandLineException($"--seed expects a whole number, got '{seed}'");
+                    options = options with { Seed = n };
+                    break;
+                case "--prefs": options = options with { PrefsPath = ValueOf(args, ref i) }; break;
+                case "--script": options = options with { ScriptPath = ValueOf(args, ref i) }; break;
+                default: throw new CommandLineException($"unknown argument '{arg}'");
+            }
+        }
+        if (options.Headless && options.ScriptPath == null && !options.Help)
+            throw new CommandLineException("--headless needs --script FILE (or '-' for standard input): without a window there is nothing to play");
+        return options;
+    }
+
+    static string ValueOf(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            throw new CommandLineException($"{option} needs a value");
+        return args[++i];
+    }
+
+    /// <summary>"1280x720" as width and height, each from 1 to 16384.</summary>
+    public static (int Width, int Height) ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384)
+            return (width, height);
+        throw new CommandLineException($"--size expects WIDTHxHEIGHT in pixels (1 to 16384 each), such as 1280x720, got '{text}'");
+    }
+}

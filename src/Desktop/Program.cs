@@ -1,0 +1,148 @@
+using LittleErrands.Content;
+using LittleErrands.Desktop.CommandLine;
+using LittleErrands.Desktop.Window;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Preferences;
+using LittleErrands.Engine.Scenario;
+
+namespace LittleErrands.Desktop;
+
+/// <summary>
+/// The program: plays the game in a window, or runs a scenario script (in the window, or headless).
+/// Standard output carries only dumps; everything else goes to standard error.
+/// </summary>
+public static class Program
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    const int DefaultWindowWidth = 1280;
+    const int DefaultWindowHeight = 720;
+
+    public static int Main(string[] args) => Run(args, Console.In, Console.Out, Console.Error);
+
+    public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter errors)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            errors.WriteLine($"little-errands: {e.Message}");
+            errors.WriteLine(CommandLineParser.Usage);
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            errors.WriteLine(CommandLineParser.Usage);
+            return Success;
+        }
+
+        TextReader? script = null;
+        string? temporaryFolder = null;
+        try
+        {
+            if (options.ScriptPath is { } scriptPath)
+            {
+                try
+                {
+                    script = scriptPath == "-" ? input : File.OpenText(scriptPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.WriteLine($"little-errands: the script '{scriptPath}' cannot be read: {e.Message}");
+                    return UsageError;
+                }
+            }
+            string prefsPath = options.PrefsPath
+                ?? (script != null ? Path.Combine(temporaryFolder = CreateTemporaryFolder(), PreferenceStore.FileName) : PreferenceStore.DefaultPath());
+            var engine = CreateEngine(options, prefsPath, errors);
+            return script != null ? RunScript(engine, options, script, output, errors) : Play(engine, options, errors);
+        }
+        finally
+        {
+            if (script != null && script != input) script.Dispose();
+            if (temporaryFolder != null) DeleteFolder(temporaryFolder);
+        }
+    }
+
+    static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors)
+    {
+        var engine = new GameEngine(new EngineOptions
+        {
+            LogWriter = errors,
+            Seed = options.Seed,
+            ScreenWidth = options.Width ?? (options.Headless ? 1920 : DefaultWindowWidth),
+            ScreenHeight = options.Height ?? (options.Headless ? 1080 : DefaultWindowHeight),
+            Preferences = PreferenceStore.Open(prefsPath, new Log(errors)),
+        });
+        ScreenCatalog.Register(engine);
+        return engine;
+    }
+
+    static int RunScript(GameEngine engine, CommandLineOptions options, TextReader script, TextWriter output, TextWriter errors)
+    {
+        var tick = options.Stats ? new FrameStatistics("engine tick") : null;
+        if (options.Headless)
+        {
+            int code = new ScenarioRunner(engine, new HeadlessScenarioHost(engine, tick), output, errors).Run(script);
+            ReportStatistics(errors, tick, null);
+            return code;
+        }
+        var draw = options.Stats ? new FrameStatistics("draw and present") : null;
+        using var window = OpenWindow(engine, tick, draw, errors);
+        if (window == null) return Failure;
+        int result = new ScenarioRunner(engine, window, output, errors).Run(script);
+        ReportStatistics(errors, tick, draw);
+        return result;
+    }
+
+    static int Play(GameEngine engine, CommandLineOptions options, TextWriter errors)
+    {
+        if (ScreenCatalog.FirstScreen(engine) is not { } first)
+        {
+            errors.WriteLine("little-errands: this build registers no screens, so there is nothing to show.");
+            return Failure;
+        }
+        var tick = options.Stats ? new FrameStatistics("engine tick") : null;
+        var draw = options.Stats ? new FrameStatistics("draw and present") : null;
+        using var window = OpenWindow(engine, tick, draw, errors);
+        if (window == null) return Failure;
+        engine.LoadScreen(first);
+        window.RunUntilClosed();
+        ReportStatistics(errors, tick, draw);
+        return Success;
+    }
+
+    static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, TextWriter errors)
+    {
+        try
+        {
+            return new WindowHost(engine, tick, draw);
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"little-errands: {e.Message}");
+            return null;
+        }
+    }
+
+    static void ReportStatistics(TextWriter errors, FrameStatistics? tick, FrameStatistics? draw)
+    {
+        if (tick != null) errors.WriteLine(tick.Summary());
+        if (draw != null) errors.WriteLine(draw.Summary());
+    }
+
+    /// <summary>A fresh folder for a script's own preference store, so a script never touches a player's progress.</summary>
+    static string CreateTemporaryFolder() => Directory.CreateTempSubdirectory("little-errands-").FullName;
+
+    static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

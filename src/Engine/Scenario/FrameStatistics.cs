@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace LittleErrands.Engine.Scenario;
+
+/// <summary>Per-frame durations and managed allocations of one part of the frame, summed up at exit.</summary>
+public sealed class FrameStatistics(string what)
+{
+    /// <summary>Frames at the start left out of the allocation figure: the first frames load and warm up.</summary>
+    public const int WarmUpFrames = 60;
+
+    readonly List<double> milliseconds = new(1 << 16);
+    long allocatedAfterWarmUp;
+
+    public int Count => milliseconds.Count;
+
+    /// <summary>The clock and allocation counter at the start of a measured part.</summary>
+    public readonly record struct Mark(long Timestamp, long AllocatedBytes);
+
+    public static Mark Start() => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+
+    /// <summary>Records the part that began at <paramref name="mark"/>.</summary>
+    public void Stop(Mark mark) =>
+        Record(Stopwatch.GetElapsedTime(mark.Timestamp).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - mark.AllocatedBytes);
+
+    public void Record(double frameMilliseconds, long allocatedBytes)
+    {
+        if (milliseconds.Count >= WarmUpFrames) allocatedAfterWarmUp += allocatedBytes;
+        milliseconds.Add(frameMilliseconds);
+    }
+
+    /// <summary>One line: frames, mean, median, 99th percentile and longest time, and allocations after warm-up.</summary>
+    public string Summary()
+    {
+        if (milliseconds.Count == 0) return $"stats: {what}: no frames";
+        var sorted = milliseconds.ToArray();
+        Array.Sort(sorted);
+        double mean = 0;
+        foreach (double ms in sorted) mean += ms;
+        mean /= sorted.Length;
+        int measured = Math.Max(0, sorted.Length - WarmUpFrames);
+        string allocated = measured == 0 ? "n/a" : (allocatedAfterWarmUp / (double)measured).ToString("0.#", CultureInfo.InvariantCulture);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"stats: {what}: {sorted.Length} frames, ms per frame mean {mean:0.000} median {Percentile(sorted, 0.5):0.000} p99 {Percentile(sorted, 0.99):0.000} max {sorted[^1]:0.000}; bytes allocated per frame after {WarmUpFrames} frames: {allocated}");
+    }
+
+    static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
+}

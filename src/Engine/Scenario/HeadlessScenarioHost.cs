@@ -1,0 +1,19 @@
+namespace LittleErrands.Engine.Scenario;
+
+/// <summary>Runs a script's frames with no window: nothing is drawn, and there is no keyboard.</summary>
+public sealed class HeadlessScenarioHost(GameEngine engine, FrameStatistics? statistics = null) : IScenarioHost
+{
+    public bool RunFrame(float seconds)
+    {
+        var mark = FrameStatistics.Start();
+        engine.Tick(seconds);
+        statistics?.Stop(mark);
+        return true;
+    }
+
+    public void Key(string name, bool down) =>
+        throw new ScenarioException("key needs a window: a headless run has no keyboard (run without --headless)");
+
+    public void Screenshot(string path) =>
+        throw new ScenarioException("screenshot needs a window: a headless run draws nothing (run without --headless)");
+}

@@ -1,0 +1,19 @@
+namespace LittleErrands.Engine.Scenario;
+
+/// <summary>
+/// Where a script's frames run: headless, or in a window that draws each frame and owns the keyboard
+/// and the frame buffer.
+/// </summary>
+public interface IScenarioHost
+{
+    /// <summary>Runs one engine frame of that length. False once the host has been closed (the window shut).</summary>
+    bool RunFrame(float seconds);
+
+    /// <summary>Presses or releases a keyboard key by the host's own key names.</summary>
+    /// <exception cref="ScenarioException">The host has no keyboard or does not know the key.</exception>
+    void Key(string name, bool down);
+
+    /// <summary>Saves the current frame as a PNG file.</summary>
+    /// <exception cref="ScenarioException">The host draws nothing or the file cannot be written.</exception>
+    void Screenshot(string path);
+}
