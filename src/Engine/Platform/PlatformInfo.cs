@@ -24,6 +24,12 @@ public sealed class PlatformInfo
 
     public SeededRandom Random { get; }
 
+    /// <summary>Desktop hosts: keep the mouse pointer captured in the window.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Desktop hosts: draw the mouse pointer.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>Opens an http or https address in the system browser; anything else is refused.</summary>
     public bool OpenUrl(string address)
     {

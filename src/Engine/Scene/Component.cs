@@ -25,6 +25,8 @@ public abstract class Component
     /// <summary>Whether the component is live: on a shown object and switched on.</summary>
     public bool IsActive => EnabledNotified && !IsRemoved;
 
+    internal bool IsAttached => gameObject != null;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     /// <summary>A field-by-field clone, detached and with fresh notification state.</summary>

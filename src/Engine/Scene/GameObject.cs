@@ -195,7 +195,7 @@ public sealed class GameObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.GameObject != null) throw new InvalidOperationException("A component belongs to one object.");
+        if (component.IsAttached) throw new InvalidOperationException("A component belongs to one object.");
         component.Attach(this);
         components.Add(component);
         Engine.Activation.ComponentAdded(component);
