@@ -1,0 +1,13 @@
+using LittleErrands.Engine.Scene;
+
+namespace LittleErrands.Game.Player;
+
+/// <summary>The crouch button's held flag.</summary>
+public sealed class CrouchState : Component
+{
+    public bool push = false;
+
+    public void PushDown() => push = true;
+
+    public void PushUp() => push = false;
+}

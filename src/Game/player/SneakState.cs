@@ -1,0 +1,13 @@
+using LittleErrands.Engine.Scene;
+
+namespace LittleErrands.Game.Player;
+
+/// <summary>The sneak button's held flag.</summary>
+public sealed class SneakState : Component
+{
+    public bool push = false;
+
+    public void PushDown() => push = true;
+
+    public void PushUp() => push = false;
+}
