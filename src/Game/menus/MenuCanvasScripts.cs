@@ -1,0 +1,94 @@
+using LittleErrands.Engine;
+using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.UI;
+
+namespace LittleErrands.Game.Menus;
+
+/// <summary>
+/// What the three menu directors share: the push sound that delays every screen change, and the
+/// layout that is redone whenever the screen size changes.
+/// </summary>
+public abstract class MenuCanvasScripts : Component
+{
+    /// <summary>The push sound: the first sound source on "Canvas", taken when the screen starts.</summary>
+    public AudioSource? SoundPush;
+
+    /// <summary>Screen size at the last layout; 0 at the start, so the first frame lays the screen out.</summary>
+    public float ScreenWidthLast;
+    public float ScreenHeightLast;
+
+    /// <summary>The director of type <typeparamref name="T"/> on "Canvas" now, if there is one.</summary>
+    public static T? Find<T>(GameEngine engine) where T : MenuCanvasScripts =>
+        engine.Find(CanvasName)?.GetComponent<T>();
+
+    public const string CanvasName = "Canvas";
+
+    /// <summary>Character indices as stored under "Character".</summary>
+    public const int TargetCharacterTipsa = 0;
+    public const int TargetCharacterKorbo = 1;
+
+    /// <summary>Lays the whole screen out for the current screen size.</summary>
+    public abstract void ChangeUIRect();
+
+    /// <summary>Places an element: its centre at (l, t) from the screen centre, y up, then its size (w, h).</summary>
+    public void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
+        element?.GetComponent<UIRect>()?.Place(l, t, w, h);
+
+    /// <summary>Places the square that sits in the top-left corner of every menu (back or close), a tenth of the width wide.</summary>
+    protected void PlaceTopLeftSquare(GameObject? element, float W, float H)
+    {
+        float a = 0.1f * W;
+        ChangeUIRectIn(element, -(W - a) / 2, (H - a) / 2, a, a);
+    }
+
+    /// <summary>Places an element of size (w, h) in the top-right corner.</summary>
+    protected void PlaceTopRight(GameObject? element, float W, float H, float w, float h) =>
+        ChangeUIRectIn(element, W / 2 - w / 2, H / 2 - h / 2, w, h);
+
+    /// <summary>Takes the push sound and forgets the last layout.</summary>
+    protected void StartScreen()
+    {
+        SoundPush = Engine.Find(CanvasName)?.GetComponent<AudioSource>();
+        ScreenWidthLast = 0;
+        ScreenHeightLast = 0;
+    }
+
+    /// <summary>Starts the push sound and gives its length, the delay before the next screen loads (0 without one).</summary>
+    protected float PlayPush()
+    {
+        if (SoundPush?.Clip is not { } clip) return 0f;
+        SoundPush.Play();
+        return clip.Length;
+    }
+
+    /// <summary>Re-lays the screen when its size changed since the last layout.</summary>
+    protected void LayoutWhenResized()
+    {
+        float width = Engine.Platform.ScreenWidth;
+        float height = Engine.Platform.ScreenHeight;
+        if (width == ScreenWidthLast && height == ScreenHeightLast) return;
+        ScreenWidthLast = width;
+        ScreenHeightLast = height;
+        ChangeUIRect();
+    }
+
+    /// <summary>The first shown object of that name anywhere in the scene.</summary>
+    protected GameObject? FindShown(string name)
+    {
+        var roots = Engine.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (FindShown(roots[i], name) is { } found) return found;
+        return null;
+    }
+
+    static GameObject? FindShown(GameObject o, string name)
+    {
+        if (!o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindShown(children[i], name) is { } found) return found;
+        return null;
+    }
+}
