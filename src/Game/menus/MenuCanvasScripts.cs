@@ -2,6 +2,7 @@ using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
+using LittleErrands.Game.Play;
 
 namespace LittleErrands.Game.Menus;
 
@@ -22,11 +23,15 @@ public abstract class MenuCanvasScripts : Component
     public static T? Find<T>(GameEngine engine) where T : MenuCanvasScripts =>
         engine.Find(CanvasName)?.GetComponent<T>();
 
-    public const string CanvasName = "Canvas";
+    public const string CanvasName = CanvasScripts.CanvasName;
+
+    /// <summary>The two title models, found by name among the shown objects.</summary>
+    public const string TipsaModelName = "F08_v2_use";
+    public const string KorboModelName = "M07_use";
 
     /// <summary>Character indices as stored under "Character".</summary>
-    public const int TargetCharacterTipsa = 0;
-    public const int TargetCharacterKorbo = 1;
+    public const int TargetCharacterTipsa = PreferenceKeys.CharacterTipsa;
+    public const int TargetCharacterKorbo = PreferenceKeys.CharacterKorbo;
 
     /// <summary>Lays the whole screen out for the current screen size.</summary>
     public abstract void ChangeUIRect();

@@ -36,8 +36,8 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
     {
         StartScreen();
         TargetCharacter = Engine.Preferences.GetInt(PreferenceKeys.Character, TargetCharacterTipsa);
-        FindShown(SceneTopCanvasScripts.TipsaModelName)?.SetActive(TargetCharacter == TargetCharacterTipsa);
-        FindShown(SceneTopCanvasScripts.KorboModelName)?.SetActive(TargetCharacter == TargetCharacterKorbo);
+        FindShown(TipsaModelName)?.SetActive(TargetCharacter == TargetCharacterTipsa);
+        FindShown(KorboModelName)?.SetActive(TargetCharacter == TargetCharacterKorbo);
         rawImageYokoObject?.GetComponent<UIPicture>()?.Texture =
             Engine.Resources.LoadTexture(IsTipsa ? "Textures/StageSelectTitleTipsa(Yoko)" : "Textures/StageSelectTitleKorbo(Yoko)");
         rawImageTateObject?.GetComponent<UIPicture>()?.Texture =
@@ -77,7 +77,7 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
         for (int i = 0; canvas.Find(StageButtonName(i)) is { } button; i++)
         {
             button.GetComponent<UIImage>()?.Sprite = face;
-            string key = IsTipsa ? PreferenceKeys.TipsaStage(i) : PreferenceKeys.KorboStage(i);
+            string key = PreferenceKeys.ClearFlag(TargetCharacter, i);
             bool cleared = false;
             if (reset)
             {
