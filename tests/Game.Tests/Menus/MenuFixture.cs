@@ -54,15 +54,20 @@ public sealed class MenuFixture : IDisposable
         public void Open(Uri address) => Opened.Add(address);
     }
 
-    /// <summary>Registers a screen and loads it (outside a frame, so at once).</summary>
-    public void Load(string name, Action<GameEngine> build)
+    static readonly string[] ScreenNames = ["SceneTop", "SceneStageSelect", "SceneStageReady", "SceneExec"];
+
+    /// <summary>
+    /// Saves the preferences written so far, loads the screen under test and runs its first frame; the
+    /// other screens exist only to be loaded.
+    /// </summary>
+    public void Open(string name, Action<GameEngine> build)
     {
+        Prefs.Save();
+        foreach (string other in ScreenNames) Engine.RegisterScreen(other, static _ => { });
         Engine.RegisterScreen(name, build);
         Engine.LoadScreen(name);
+        Frames(1);
     }
-
-    /// <summary>Registers a screen that only records that it was loaded.</summary>
-    public void RegisterEmpty(string name) => Engine.RegisterScreen(name, e => e.CreateObject("Loaded" + name));
 
     public void Frames(int count, float seconds = 1f / 60f)
     {

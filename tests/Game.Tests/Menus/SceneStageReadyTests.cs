@@ -15,11 +15,7 @@ public class SceneStageReadyTests
         var f = new MenuFixture(width, height, textures: Textures);
         if (character is int c) f.Prefs.SetInt("Character", c);
         if (stage is int s) f.Prefs.SetInt("Stage", s);
-        f.Prefs.Save();
-        f.RegisterEmpty("SceneExec");
-        f.RegisterEmpty("SceneStageSelect");
-        f.Load("SceneStageReady", e => Build(e, emptyEntry));
-        f.Frames(1);
+        f.Open("SceneStageReady", e => Build(e, emptyEntry));
         return f;
     }
 
@@ -112,28 +108,19 @@ public class SceneStageReadyTests
         Assert.Equal("SceneExec", f.Engine.CurrentScreen);
     }
 
-    [Fact]
-    public void Lays_out_a_landscape_screen()
+    [Theory]
+    [InlineData(1920, 1080, 444, 192, 480, 960, 120, 230.4f, 92.25f)]
+    [InlineData(1080, 1920, 906, 108, 798, 864, 108, 155.25f, 249.6f)]
+    public void Lays_out_the_go_button_in_the_middle_the_back_button_top_left_and_the_caption_at_the_top(
+        int width, int height, float backY, float back, float captionY, float captionWidth, float captionHeight, float pictureX, float pictureY)
     {
-        using var f = Screen();
+        using var f = Screen(width: width, height: height);
         var d = Director(f);
 
         AssertRect(0, 0, 288, 288, d.buttonGoObject!);
-        AssertRect(-864, 444, 192, 192, d.buttonBackObject!);
-        AssertRect(0, 480, 960, 120, d.textRequesterObject!);
-        AssertRect(230.4f, 92.25f, 720, 720, d.rawImageOnegaiObject!);
-    }
-
-    [Fact]
-    public void Lays_out_a_portrait_screen()
-    {
-        using var f = Screen(width: 1080, height: 1920);
-        var d = Director(f);
-
-        AssertRect(0, 0, 288, 288, d.buttonGoObject!);
-        AssertRect(-486, 906, 108, 108, d.buttonBackObject!);
-        AssertRect(0, 798, 864, 108, d.textRequesterObject!);
-        AssertRect(155.25f, 249.6f, 720, 720, d.rawImageOnegaiObject!);
+        AssertRect(-(width - back) / 2, backY, back, back, d.buttonBackObject!);
+        AssertRect(0, captionY, captionWidth, captionHeight, d.textRequesterObject!);
+        AssertRect(pictureX, pictureY, 720, 720, d.rawImageOnegaiObject!);
     }
 
     [Fact]

@@ -19,11 +19,7 @@ public class SceneStageSelectTests
     {
         var f = new MenuFixture(width, height, textures: Textures);
         prefs?.Invoke(f);
-        f.Prefs.Save();
-        f.RegisterEmpty("SceneStageReady");
-        f.RegisterEmpty("SceneTop");
-        f.Load("SceneStageSelect", e => Build(e, buttons));
-        f.Frames(1);
+        f.Open("SceneStageSelect", e => Build(e, buttons));
         return f;
     }
 
