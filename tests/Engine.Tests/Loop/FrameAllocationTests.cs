@@ -1,0 +1,30 @@
+using System.Numerics;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.Tests.Support;
+
+namespace LittleErrands.Engine.Tests.Loop;
+
+public class FrameAllocationTests
+{
+    sealed class Mover : Component
+    {
+        protected internal override void Update() => GameObject.LocalPosition += new Vector3(0, Time.DeltaTime, 0);
+        protected internal override void FixedUpdate() => GameObject.LocalRotation *= Quaternion.CreateFromYawPitchRoll(Time.DeltaTime, 0, 0);
+        protected internal override void LateUpdate() => _ = GameObject.Forward;
+    }
+
+    [Fact]
+    public void A_warm_frame_of_a_thousand_objects_allocates_nothing()
+    {
+        var engine = TestEngines.Quiet();
+        var parent = engine.CreateObject("Root");
+        for (int i = 0; i < 1000; i++) engine.CreateObject("Object" + i, i % 2 == 0 ? parent : null).AddComponent<Mover>();
+        for (int i = 0; i < 10; i++) engine.Tick(TestEngines.Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) engine.Tick(TestEngines.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
