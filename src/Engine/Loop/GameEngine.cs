@@ -90,10 +90,11 @@ public sealed class GameEngine
     public void Destroy(GameObject o)
     {
         if (o.IsDestroyed) return;
+        // Pointers first, so every handler gets its release while it is still live.
+        Pointers.ObjectGone(o);
         foreach (var d in o.SelfAndDescendants().Reverse().ToList())
             for (int i = d.Components.Count - 1; i >= 0; i--)
                 Activation.Removed(d.Components[i]);
-        Pointers.ObjectGone(o);
         foreach (var d in o.SelfAndDescendants().ToList()) d.MarkDestroyed();
     }
 
