@@ -108,7 +108,7 @@ public class LookupTests
     {
         var a = engine.CreateObject("A");
         a.Position = new Vector3(10, 0, 0);
-        a.Rotation = Mathematics.Euler.Yaw(90);
+        a.Rotation = LittleErrands.Engine.Mathematics.Euler.Yaw(90);
         var b = engine.CreateObject("B");
         b.Position = new Vector3(10, 0, 5);
         b.SetParent(a);

@@ -1,0 +1,94 @@
+using LittleErrands.Engine.Platform;
+using LittleErrands.Engine.Tests.Support;
+
+namespace LittleErrands.Engine.Tests.Platform;
+
+public class PlatformTests
+{
+    [Fact]
+    public void Random_floats_include_both_bounds()
+    {
+        var random = new SeededRandom(1);
+        bool sawMin = false, sawMax = false;
+        // 24 random bits: each end comes up about once in 16.7 million draws.
+        for (int i = 0; i < 1 << 27 && !(sawMin && sawMax); i++)
+        {
+            float v = random.Range(2f, 3f);
+            Assert.InRange(v, 2f, 3f);
+            sawMin |= v == 2f;
+            sawMax |= v == 3f;
+        }
+        Assert.True(sawMin && sawMax, $"min seen {sawMin}, max seen {sawMax}");
+    }
+
+    [Fact]
+    public void Random_integers_exclude_the_upper_bound_and_reach_every_other_value()
+    {
+        var random = new SeededRandom(7);
+        var counts = new int[4];
+        for (int i = 0; i < 4000; i++) counts[random.Range(-1, 3) + 1]++;
+        Assert.All(counts[..4], c => Assert.InRange(c, 850, 1150));
+        Assert.Equal(5, random.Range(5, 5));
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_numbers_and_a_reseed_starts_over()
+    {
+        var a = new SeededRandom(42);
+        var b = new SeededRandom(42);
+        var first = Enumerable.Range(0, 8).Select(_ => a.Range(0f, 1f)).ToArray();
+        Assert.Equal(first, Enumerable.Range(0, 8).Select(_ => b.Range(0f, 1f)).ToArray());
+        a.Reseed(42);
+        Assert.Equal(first, Enumerable.Range(0, 8).Select(_ => a.Range(0f, 1f)).ToArray());
+        Assert.NotEqual(first, Enumerable.Range(0, 8).Select(_ => new SeededRandom(43).Range(0f, 1f)).ToArray());
+    }
+
+    sealed class RecordingOpener : IUrlOpener
+    {
+        public readonly List<Uri> Opened = new();
+        public void Open(Uri address) => Opened.Add(address);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.org/")]
+    [InlineData("mailto:someone@example.org")]
+    [InlineData("example.org")]
+    [InlineData("")]
+    [InlineData("https://example.org/ ; rm -rf ~")]
+    public void Addresses_that_are_not_http_or_https_are_refused(string address)
+    {
+        var opener = new RecordingOpener();
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, UrlOpener = opener });
+        bool opened = engine.Platform.OpenUrl(address);
+        if (address.StartsWith("https://", StringComparison.Ordinal))
+        {
+            // A well-formed address with odd characters reaches the opener as one escaped argument.
+            Assert.True(opened);
+            Assert.Equal("https://example.org/%20;%20rm%20-rf%20~", Assert.Single(opener.Opened).AbsoluteUri);
+            return;
+        }
+        Assert.False(opened);
+        Assert.Empty(opener.Opened);
+        Assert.Single(engine.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("http://example.org/privacy")]
+    [InlineData("https://example.org/privacy?lang=ja")]
+    public void Http_and_https_addresses_go_to_the_opener(string address)
+    {
+        var opener = new RecordingOpener();
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, UrlOpener = opener });
+        Assert.True(engine.Platform.OpenUrl(address));
+        Assert.Equal(address, Assert.Single(opener.Opened).AbsoluteUri);
+    }
+
+    [Fact]
+    public void The_desktop_is_not_the_phone_platform_by_default()
+    {
+        var engine = TestEngines.Quiet();
+        Assert.Equal(RuntimePlatform.Desktop, engine.Platform.RuntimePlatform);
+    }
+}
