@@ -1,0 +1,242 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using LittleErrands.Engine.Scene;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace LittleErrands.Engine.Physics;
+
+/// <summary>
+/// The solver body of one object: driven by the object's <see cref="RigidBody"/> when it has one, otherwise
+/// a follower that is static until its object (or a parent) moves, and then moves with it kinematically.
+/// </summary>
+sealed class PhysicsBody
+{
+    const float PlacementTolerance = 1e-5f;
+
+    Vector3 lastPosition;
+    Quaternion lastRotation = Quaternion.Identity;
+    long poseStamp;
+    GameObject? stampParent;
+    bool moveVelocitySet;
+
+    public PhysicsBody(GameObject obj, JBody body)
+    {
+        Object = obj;
+        Body = body;
+        Body.Tag = this;
+        Body.Damping = (0f, PhysicsWorld.AngularDamping);
+        Body.MotionType = MotionType.Static;
+        Place(obj.Position, obj.Rotation);
+    }
+
+    public GameObject Object { get; }
+    public JBody Body { get; }
+    public RigidBody? Rigid { get; private set; }
+    public List<Collider> Colliders { get; } = new();
+
+    public bool IsEmpty => Rigid == null && Colliders.Count == 0;
+
+    // ---- configuration ------------------------------------------------------------------------
+
+    public void Attach(RigidBody rigid)
+    {
+        Rigid = rigid;
+        rigid.Link = this;
+        Place(Object.Position, Object.Rotation);
+        ApplyMotionType();
+        Body.AffectedByGravity = rigid.UseGravity;
+        ApplyConstraints();
+        SetVelocity(rigid.StoredVelocity);
+        SetAngularVelocity(rigid.StoredAngularVelocity);
+    }
+
+    public void Detach()
+    {
+        var rigid = Rigid!;
+        if (Body.MotionType != MotionType.Static) rigid.Remember(Body.Velocity, Body.AngularVelocity);
+        rigid.Link = null;
+        rigid.HasMoveTarget = rigid.HasTurnTarget = false;
+        rigid.PendingForce = Vector3.Zero;
+        Rigid = null;
+        Body.AllowedMotion = MotionAxes.All;
+        Body.MotionType = MotionType.Static;
+        Body.EnableCcd = false;
+    }
+
+    public void ApplyMotionType()
+    {
+        var rigid = Rigid!;
+        Body.MotionType = rigid.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Fast projectiles must not pass through thin walls; slow pairs skip the sweep inside the solver.
+        Body.EnableCcd = !rigid.IsKinematic;
+        ApplyMass();
+    }
+
+    public void ApplyMass()
+    {
+        if (Rigid != null && Body.MotionType == MotionType.Dynamic) Body.SetMassInertia(Rigid.Mass);
+    }
+
+    public void ApplyConstraints()
+    {
+        var c = Rigid!.Constraints;
+        var axes = MotionAxes.All;
+        if ((c & RigidBodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidBodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidBodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidBodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidBodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidBodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        Body.AllowedMotion = axes;
+    }
+
+    public void ApplyMaterial()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.IsTrigger) continue;
+            Body.Friction = c.Friction;
+            Body.Restitution = c.Restitution;
+            return;
+        }
+    }
+
+    public void SetVelocity(Vector3 v)
+    {
+        if (Body.MotionType != MotionType.Static) Body.Velocity = v;
+    }
+
+    public void SetAngularVelocity(Vector3 w)
+    {
+        if (Body.MotionType != MotionType.Static) Body.AngularVelocity = w;
+    }
+
+    // ---- each step ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Before the solver: follows direct placements of the object, then applies this step's kinematic
+    /// moves and forces.
+    /// </summary>
+    public void BeforeStep(float step)
+    {
+        if (PoseTouched())
+        {
+            var position = Object.Position;
+            var rotation = Object.Rotation;
+            if (Differs(position, rotation))
+            {
+                if (Rigid != null) Place(position, rotation);
+                else FollowTo(position, rotation, step);
+            }
+            else if (Rigid == null && moveVelocitySet)
+            {
+                StopKinematic();
+            }
+            Stamp();
+        }
+        else if (Rigid == null && moveVelocitySet)
+        {
+            StopKinematic();
+        }
+
+        if (Rigid == null) return;
+        if (Body.MotionType == MotionType.Kinematic) MoveKinematic(step);
+        else if (Rigid.PendingForce != Vector3.Zero)
+        {
+            // The solver would only apply an added force one step late; the velocity change is exact here.
+            SetVelocity(Body.Velocity + Rigid.PendingForce * (step / Rigid.Mass));
+        }
+        Rigid.PendingForce = Vector3.Zero;
+    }
+
+    /// <summary>After the solver: the body's pose goes to its object.</summary>
+    public void AfterStep()
+    {
+        if (Rigid == null || Body.MotionType == MotionType.Static) return;
+        Vector3 position = Body.Position;
+        Quaternion rotation = Body.Orientation;
+        if (position == lastPosition && rotation == lastRotation) return;
+        Object.Position = position;
+        Object.Rotation = rotation;
+        lastPosition = position;
+        lastRotation = rotation;
+        Stamp();
+    }
+
+    void MoveKinematic(float step)
+    {
+        var rigid = Rigid!;
+        if (rigid.HasMoveTarget || rigid.HasTurnTarget)
+        {
+            Body.Velocity = rigid.HasMoveTarget ? (rigid.MoveTarget - (Vector3)Body.Position) / step : Vector3.Zero;
+            Body.AngularVelocity = rigid.HasTurnTarget ? TurnRate(Body.Orientation, rigid.TurnTarget, step) : Vector3.Zero;
+            rigid.HasMoveTarget = rigid.HasTurnTarget = false;
+            moveVelocitySet = true;
+        }
+        else if (moveVelocitySet)
+        {
+            StopKinematic();
+        }
+    }
+
+    void FollowTo(Vector3 position, Quaternion rotation, float step)
+    {
+        if (Body.MotionType == MotionType.Static) Body.MotionType = MotionType.Kinematic;
+        Body.Velocity = (position - (Vector3)Body.Position) / step;
+        Body.AngularVelocity = TurnRate(Body.Orientation, rotation, step);
+        moveVelocitySet = true;
+    }
+
+    void StopKinematic()
+    {
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+        moveVelocitySet = false;
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> over one step.</summary>
+    static Vector3 TurnRate(Quaternion from, Quaternion to, float step)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f) delta = -delta;
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-9f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis * (angle / (sinHalf * step));
+    }
+
+    /// <summary>Puts the body at a pose directly; the solver forgets its contacts there.</summary>
+    public void Place(Vector3 position, Quaternion rotation)
+    {
+        Body.Position = position;
+        Body.Orientation = rotation;
+        lastPosition = Body.Position;
+        lastRotation = Body.Orientation;
+        Stamp();
+    }
+
+    bool Differs(Vector3 position, Quaternion rotation)
+    {
+        if (Vector3.DistanceSquared(position, Body.Position) > PlacementTolerance * PlacementTolerance) return true;
+        var delta = rotation * Quaternion.Conjugate(Body.Orientation);
+        return new Vector3(delta.X, delta.Y, delta.Z).LengthSquared() > PlacementTolerance * PlacementTolerance;
+    }
+
+    /// <summary>Whether the object or any ancestor had its local pose written since the last stamp.</summary>
+    bool PoseTouched() => ChainVersion() != poseStamp || Object.Parent != stampParent;
+
+    void Stamp()
+    {
+        poseStamp = ChainVersion();
+        stampParent = Object.Parent;
+    }
+
+    long ChainVersion()
+    {
+        long sum = 0;
+        for (var o = Object; o != null; o = o.Parent) sum += o.PoseVersion;
+        return sum;
+    }
+}
