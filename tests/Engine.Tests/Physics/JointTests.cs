@@ -1,0 +1,45 @@
+using System.Numerics;
+using LittleErrands.Engine.Physics;
+
+namespace LittleErrands.Engine.Tests.Physics;
+
+public class JointTests
+{
+    [Fact]
+    public void A_hinged_pendulum_swings_about_its_axis_only()
+    {
+        using var s = new PhysicsScene();
+        var bob = s.Ball("Bob", new Vector3(2, 5, 0), 0.3f);
+        var hinge = new HingeJoint { Anchor = new Vector3(-2, 0, 0), Axis = Vector3.UnitZ };
+        bob.AddComponent(hinge);
+        var pivot = new Vector3(0, 5, 0);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 100; i++)
+        {
+            s.Steps(1);
+            Assert.Equal(2f, Vector3.Distance(pivot, bob.Position), 0.02f);
+            Assert.Equal(0f, bob.Position.Z, 1e-3f);
+            var w = bob.GetComponent<RigidBody>()!.AngularVelocity;
+            Assert.True(MathF.Abs(w.X) < 1e-2f && MathF.Abs(w.Y) < 1e-2f, $"turns only about z: {w}");
+            lowest = MathF.Min(lowest, bob.Position.Y);
+        }
+        Assert.InRange(lowest, 2.95f, 3.05f);
+    }
+
+    [Fact]
+    public void A_joint_goes_with_its_body_and_comes_back_with_it()
+    {
+        using var s = new PhysicsScene();
+        var bob = s.Ball("Bob", new Vector3(0, 5, 0), 0.3f);
+        bob.AddComponent(new FixedJoint());
+        s.Steps(20);
+        Assert.Equal(5f, bob.Position.Y, 1e-2f);
+        bob.SetActive(false);
+        bob.SetActive(true);
+        s.Steps(20);
+        Assert.Equal(5f, bob.Position.Y, 1e-2f);
+        s.Engine.Destroy(bob.GetComponent<FixedJoint>()!);
+        s.Steps(40);
+        Assert.True(bob.Position.Y < 3.5f, $"the freed body falls: {bob.Position.Y}");
+    }
+}
