@@ -78,9 +78,11 @@ public sealed unsafe class WindowHost : IScenarioHost, IDisposable
 
     public void Screenshot(string path)
     {
-        // The frame shown is gone after the buffer swap, so draw it again and read it before presenting.
+        // The frame shown is gone after the buffer swap, so draw it again and read it before presenting;
+        // the batch is flushed first, as shapes still wait in it.
         Raylib.BeginDrawing();
         DrawScene();
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         bool saved = Raylib.ExportImage(image, path);

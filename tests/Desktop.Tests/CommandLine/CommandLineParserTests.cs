@@ -1,0 +1,33 @@
+using LittleErrands.Desktop.CommandLine;
+
+namespace LittleErrands.Desktop.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLineParser.Parse(["--headless", "--size", "640x480", "--seed", "-9", "--prefs", "p.json", "--script", "-", "--stats"]);
+        Assert.Equal(
+            new CommandLineOptions { Headless = true, Width = 640, Height = 480, Seed = -9, PrefsPath = "p.json", ScriptPath = "-", Stats = true },
+            options);
+        Assert.Equal(new CommandLineOptions(), CommandLineParser.Parse([]));
+    }
+
+    [Theory]
+    [InlineData("--size 640", "--size expects WIDTHxHEIGHT in pixels (1 to 16384 each), such as 1280x720, got '640'")]
+    [InlineData("--size 0x480", "got '0x480'")]
+    [InlineData("--size 640x-1", "got '640x-1'")]
+    [InlineData("--size 99999x480", "got '99999x480'")]
+    [InlineData("--size x480", "got 'x480'")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--seed x", "--seed expects a whole number, got 'x'")]
+    [InlineData("--prefs --headless", "--prefs needs a value")]
+    [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
+    [InlineData("--headless", "--headless needs --script FILE")]
+    public void Bad_arguments_are_refused_with_what_was_expected(string args, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args.Split(' ')));
+        Assert.Contains(message, e.Message);
+    }
+}

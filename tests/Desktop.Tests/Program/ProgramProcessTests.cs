@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace LittleErrands.Desktop.Tests.Program;
+
+/// <summary>The real program in its own process, with its own temporary and config folders.</summary>
+public sealed class ProgramProcessTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("program-process-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    (int Code, string Output, string Errors) RunProgram(string script, params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "little-errands.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var name in new[] { "TMPDIR", "XDG_CONFIG_HOME", "HOME" })
+        {
+            string dir = Path.Combine(folder, name);
+            Directory.CreateDirectory(dir);
+            start.Environment[name] = dir;
+        }
+        using var process = Process.Start(start)!;
+        process.StandardInput.Write(script);
+        process.StandardInput.Close();
+        var errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output, errors.Result);
+    }
+
+    [Fact]
+    public void A_script_without_prefs_uses_a_temporary_store_that_is_gone_at_exit_and_the_players_store_is_untouched()
+    {
+        var (code, output, errors) = RunProgram("pref Character 1\ndump\n", "--headless", "--script", "-");
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Contains("\"prefs\":{\"Character\":1}", output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(folder, "TMPDIR")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(folder, "XDG_CONFIG_HOME")));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(folder, "HOME")));
+
+        var next = RunProgram("dump\n", "--headless", "--script", "-");
+        Assert.Contains("\"prefs\":{}", next.Output);
+    }
+
+    [Fact]
+    public void The_same_script_and_seed_print_byte_identical_dumps_run_after_run()
+    {
+        const string script = "size 1280 720\nframes 30\ndump all\nframelength 0.031\nseconds 2\ndump all\n";
+        var first = RunProgram(script, "--headless", "--seed", "3", "--script", "-");
+        var second = RunProgram(script, "--headless", "--seed", "3", "--script", "-");
+        Assert.Equal(0, first.Code);
+        Assert.Equal(2, first.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(first.Output, second.Output);
+    }
+}

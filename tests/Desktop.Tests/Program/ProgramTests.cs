@@ -1,0 +1,73 @@
+using LittleErrands.Engine.Preferences;
+using LittleErrands.Engine.Logging;
+using DesktopProgram = LittleErrands.Desktop.Program;
+
+namespace LittleErrands.Desktop.Tests.Program;
+
+public sealed class ProgramTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("program-test-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    static (int Code, string Output, string Errors) Run(string[] args, string input = "")
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var errors = new StringWriter { NewLine = "\n" };
+        int code = DesktopProgram.Run(args, new StringReader(input), output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void A_bad_argument_prints_the_reason_and_the_usage_on_standard_error_and_exits_2()
+    {
+        var (code, output, errors) = Run(["--size", "big"]);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("little-errands: --size expects WIDTHxHEIGHT", errors);
+        Assert.Contains("usage: little-errands", errors);
+    }
+
+    [Fact]
+    public void A_headless_script_from_standard_input_prints_its_dumps_on_standard_output()
+    {
+        var (code, output, errors) = Run(["--headless", "--size", "640x480", "--script", "-"], "frames 3\ndump\n");
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Equal("{\"scene\":null,\"frame\":3,\"time\":0.05,\"screen\":[640,480],\"errors\":0,\"prefs\":{},\"objects\":[]}\n", output);
+    }
+
+    [Fact]
+    public void A_script_file_with_prefs_writes_that_file()
+    {
+        string prefs = Path.Combine(folder, "mine.json");
+        string script = Path.Combine(folder, "script.txt");
+        File.WriteAllText(script, "pref korboStage03 1\ndump\n");
+        var (code, output, _) = Run(["--headless", "--prefs", prefs, "--script", script]);
+        Assert.Equal(0, code);
+        Assert.Contains("\"prefs\":{\"korboStage03\":1}", output);
+        Assert.Equal(1, PreferenceStore.Open(prefs, new Log(TextWriter.Null)).GetInt("korboStage03"));
+
+        var again = Run(["--headless", "--prefs", prefs, "--script", "-"], "dump\n");
+        Assert.Contains("\"prefs\":{\"korboStage03\":1}", again.Output);
+    }
+
+    [Fact]
+    public void A_missing_script_and_a_failing_line_exit_2_with_their_reason()
+    {
+        var missing = Run(["--headless", "--script", Path.Combine(folder, "none.txt")]);
+        Assert.Equal(2, missing.Code);
+        Assert.StartsWith("little-errands: the script '", missing.Errors);
+
+        var failing = Run(["--headless", "--script", "-"], "frames 1\nload SceneNowhere\n");
+        Assert.Equal(2, failing.Code);
+        Assert.StartsWith("line 2: no screen is named 'SceneNowhere'", failing.Errors);
+    }
+
+    [Fact]
+    public void Stats_go_to_standard_error()
+    {
+        var (code, output, errors) = Run(["--headless", "--stats", "--script", "-"], "frames 100\n");
+        Assert.Equal((0, ""), (code, output));
+        Assert.Matches(@"^stats: engine tick: 100 frames, ms per frame mean [0-9.]+ median [0-9.]+ p99 [0-9.]+ max [0-9.]+; bytes allocated per frame after 60 frames: [0-9.]+\n$", errors);
+    }
+}

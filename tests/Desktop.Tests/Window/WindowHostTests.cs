@@ -1,0 +1,51 @@
+using System.Numerics;
+using LittleErrands.Desktop.Window;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Scenario;
+using LittleErrands.Engine.UI;
+using Raylib_cs;
+using EngineColor = LittleErrands.Engine.Rendering.Color;
+
+namespace LittleErrands.Desktop.Tests.Window;
+
+public sealed class WindowHostTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("window-test-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [DisplayFact]
+    public void A_script_in_the_window_resizes_it_draws_the_ui_and_saves_the_frame()
+    {
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 640, ScreenHeight = 480 });
+        engine.RegisterScreen("ScenePanel", e =>
+        {
+            var panel = e.CreateObject("Panel");
+            panel.AddComponent(new UIRect { AnchoredPosition = new Vector2(-40, 30), Size = new Vector2(100, 60) });
+            panel.AddComponent(new UIImage { Color = new EngineColor(220, 20, 30) });
+        });
+        string shot = Path.Combine(folder, "frame.png");
+        var errors = new StringWriter();
+        int code;
+        using (var window = new WindowHost(engine))
+        {
+            code = new ScenarioRunner(engine, window, TextWriter.Null, errors).Run(new StringReader($"size 320 240\nload ScenePanel\nframes 3\nscreenshot {shot}\n"));
+            Assert.Equal(320, Raylib.GetScreenWidth());
+            Assert.Equal(240, Raylib.GetScreenHeight());
+        }
+        Assert.Equal((0, ""), (code, errors.ToString()));
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((320, 240), (image.Width, image.Height));
+            // The panel's centre is 40 px left of and 30 px above the screen centre (pixel rows run downwards).
+            Assert.Equal(new Raylib_cs.Color(220, 20, 30, 255), Raylib.GetImageColor(image, 120, 90));
+            Assert.Equal(new Raylib_cs.Color(215, 235, 250, 255), Raylib.GetImageColor(image, 300, 220));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
