@@ -521,7 +521,6 @@ def title_character_button(who):
 
 def stage_select_title(who, tate):
     look = CHARACTER[who]
-    parent, parent_colour = ("papa", (110, 150, 90, 255)) if who == "Tipsa" else ("mama", (230, 110, 160, 255))
     if tate:
         p = Picture(1024, 700)
         glossy_panel(p, (20, 20, 1004, 680), 110, look["light"], edge=look["main"])
@@ -536,7 +535,6 @@ def stage_select_title(who, tate):
         p.text(560, 122, who, 130, WHITE, INK, 14)
         for x, y in ((870, 70), (940, 170), (330, 60)):
             p.polygon(star_points(x, y, 26, 12), YELLOW)
-    del parent, parent_colour
     p.save(f"StageSelectTitle{who}({'Tate' if tate else 'Yoko'})")
 
 
@@ -655,7 +653,7 @@ def stick_knob():
     p.save("StickKnob")
 
 
-def action_button(name, colour, pose, decorate):
+def action_button(name, colour, decorate):
     p = Picture(256, 256)
     round_button(p, 128, 124, 118, colour)
     decorate(p)
@@ -675,7 +673,7 @@ def crouch_decoration(p):
 
 def sneak_decoration(p):
     figure(p, 120, 120, 132, "sneak")
-    for i, (x, y) in enumerate(((62, 200), (100, 212), (142, 200), (182, 212))):
+    for x, y in ((62, 200), (100, 212), (142, 200), (182, 212)):
         p.ellipse((x - 9, y - 6, x + 9, y + 6), (255, 255, 255, 200))
     p.arc((150, 38, 212, 100), 300, 30, YELLOW, 7)
     p.arc((164, 26, 236, 98), 300, 30, YELLOW, 7)
@@ -704,8 +702,6 @@ def result_card(name, ground, draw, caption, caption_colour):
 
 def game_over_art(p):
     cloud(p, 512, 380, 520, (230, 235, 250, 255))
-    for x in (330, 512, 694):
-        p.ellipse((x - 16, 300, x + 16, 344), None)
     eye_y = 420
     for side in (-1, 1):
         p.arc((512 + side * 90 - 30, eye_y - 20, 512 + side * 90 + 30, eye_y + 20), 200, 340, INK, 12)
@@ -719,7 +715,7 @@ def game_over_art(p):
 def stage_clear_art(p):
     for i in range(12):
         a = math.radians(i * 30)
-        p.line([(512 + 250 * math.cos(a), 430 + 250 * math.sin(a)), (512 + 340 * math.cos(a), 430 + 340 * math.sin(a))], alpha(YELLOW, 255), 20)
+        p.line([(512 + 250 * math.cos(a), 430 + 250 * math.sin(a)), (512 + 340 * math.cos(a), 430 + 340 * math.sin(a))], YELLOW, 20)
     star(p, 512, 440, 260, GOLD)
     for side in (-1, 1):
         p.circle(512 + side * 70, 430, 20, INK)
@@ -839,9 +835,9 @@ def main():
     go_mark()
     stick_base()
     stick_knob()
-    action_button("ButtonJump", GREEN, "jump", jump_decoration)
-    action_button("ButtonCrouch", BLUE, "crouch", crouch_decoration)
-    action_button("ButtonSneak", PURPLE, "sneak", sneak_decoration)
+    action_button("ButtonJump", GREEN, jump_decoration)
+    action_button("ButtonCrouch", BLUE, crouch_decoration)
+    action_button("ButtonSneak", PURPLE, sneak_decoration)
     heart_picture()
     continue_button()
     result_card("GameOver", (200, 215, 240, 255), game_over_art, "ざんねん", WHITE)
