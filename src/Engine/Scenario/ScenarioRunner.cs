@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
 
 namespace LittleErrands.Engine.Scenario;
@@ -203,6 +204,11 @@ public sealed class ScenarioRunner
     {
         var o = engine.FindPath(path) ?? throw new ScenarioException($"place: no object at '{path}'");
         o.Position = position;
+        if (o.GetComponent<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     void Dump(ScenarioLine line)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;
 using static LittleErrands.Engine.Tests.Scenario.ScenarioFixture;
@@ -117,6 +119,28 @@ public class ScenarioRunnerTests
         var lines = dumps.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains("\"path\":\"Stage/Dice\",\"shown\":true,\"tag\":null,\"pos\":[-1.5,0.25,7]", lines[0]);
         Assert.Equal(lines[1][lines[1].IndexOf("\"objects\"")..], lines[2][lines[2].IndexOf("\"objects\"")..]);
+    }
+
+    [Fact]
+    public void Place_stops_a_falling_body_where_it_is_put()
+    {
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null });
+        var ball = engine.CreateObject("Ball");
+        ball.Position = new Vector3(0, 50, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = ball.AddComponent<RigidBody>();
+        body.AngularVelocity = new Vector3(0, 3, 0);
+
+        Assert.Equal(0, Run("frames 60\nplace Ball 4 10 -2\n", engine: engine).Code);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+        Assert.Equal(new Vector3(4, 10, -2), ball.Position);
+
+        Assert.Equal(0, Run("frame 0.02\n", engine: engine).Code);
+        // One step of gravity from rest, not a second of falling.
+        Assert.InRange(body.Velocity.Y, -0.25f, -0.1f);
+        Assert.InRange(ball.Position.Y, 9.99f, 10f);
+        Assert.Equal(4f, ball.Position.X, 4);
     }
 
     [Fact]
