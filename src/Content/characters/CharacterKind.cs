@@ -1,0 +1,9 @@
+namespace LittleErrands.Content.Characters;
+
+public enum CharacterKind
+{
+    Tipsa,
+    Korbo,
+    Papa,
+    Mama,
+}

@@ -1,0 +1,8 @@
+namespace LittleErrands.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+}
