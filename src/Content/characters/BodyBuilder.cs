@@ -37,9 +37,17 @@ sealed class BodyBuilder
         var o = engine.CreateObject(name, this[bone]);
         o.LocalPosition = offset;
         o.LocalRotation = Euler.ToQuaternion(eulerDegrees);
-        o.AddComponent(new Shape { Kind = kind, Size = size, Color = color });
+        o.AddComponent(new Shape { Kind = kind, Size = FullSize(kind, size), Color = color });
         return o;
     }
+
+    // Round shapes are given by diameter (and height); their size is filled in so the shape's matrix is exact.
+    static Vector3 FullSize(ShapeKind kind, Vector3 size) => kind switch
+    {
+        ShapeKind.Sphere => new(size.X, size.X, size.X),
+        ShapeKind.Capsule or ShapeKind.Cylinder => new(size.X, size.Y, size.X),
+        _ => size,
+    };
 
     /// <summary>A part on the head, placed in head sizes (1 = the head's diameter, from the neck joint).</summary>
     public GameObject HeadPart(string name, ShapeKind kind, Vector3 size, Vector3 offset, Color color, Vector3 eulerDegrees = default) =>

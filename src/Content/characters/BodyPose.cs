@@ -41,6 +41,20 @@ public sealed class BodyPose
         }
     }
 
+    /// <summary>The largest change of any angle channel between the two poses, in degrees.</summary>
+    public float LargestTurnTo(BodyPose other)
+    {
+        float largest = 0f;
+        for (int i = 0; i < ChannelCount; i++)
+        {
+            if (i is (int)PoseChannel.RootLift or (int)PoseChannel.RootSway) continue;
+            float delta = other.values[i] - values[i];
+            if (i == (int)PoseChannel.RootYaw) delta = ShortTurn(delta);
+            largest = MathF.Max(largest, MathF.Abs(delta));
+        }
+        return largest;
+    }
+
     /// <summary>Writes the pose as bone rotations and offsets.</summary>
     public void WriteTo(Pose pose)
     {
@@ -87,7 +101,8 @@ public sealed class BodyPose
         _ => throw new ArgumentException($"{right} has no left-hand twin.", nameof(right)),
     };
 
-    static float ShortTurn(float degrees)
+    /// <summary>An angle brought into −180 … 180 degrees.</summary>
+    public static float ShortTurn(float degrees)
     {
         degrees %= 360f;
         if (degrees > 180f) degrees -= 360f;

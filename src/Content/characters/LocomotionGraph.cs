@@ -151,17 +151,17 @@ public sealed class LocomotionGraph : IMotionGraph
         float s = MathF.Sin(phase), c = MathF.Cos(phase);
         float breathe = MathF.Sin(MotionMath.Tau * clock / 2f) * (1f - walk);
         p.Clear();
-        const float thigh = 72f;
-        p[PoseChannel.RootLift] = -0.3f + 0.01f * breathe + 0.012f * walk * MathF.Cos(2f * phase);
+        const float thigh = 80f;
+        p[PoseChannel.RootLift] = -0.36f + 0.01f * breathe + 0.012f * walk * MathF.Cos(2f * phase);
         p[PoseChannel.HipSwingR] = thigh + s * 16f * walk;
         p[PoseChannel.HipSwingL] = thigh - s * 16f * walk;
         p[PoseChannel.KneeR] = 2f * thigh + MathF.Max(0f, c) * 14f * walk;
         p[PoseChannel.KneeL] = 2f * thigh + MathF.Max(0f, -c) * 14f * walk;
         p.Both(PoseChannel.HipSpreadR, 10f);
         // The legs hang from the root, so the body bends at the spine and keeps the feet planted.
-        p[PoseChannel.SpinePitch] = 50f;
+        p[PoseChannel.SpinePitch] = 55f;
         p[PoseChannel.ChestPitch] = 20f + 2f * breathe;
-        p[PoseChannel.HeadPitch] = -55f;
+        p[PoseChannel.HeadPitch] = -30f;
         p[PoseChannel.ShoulderSwingR] = 35f - s * 15f * walk;
         p[PoseChannel.ShoulderSwingL] = 35f + s * 15f * walk;
         p.Both(PoseChannel.ShoulderRaiseR, 14f);

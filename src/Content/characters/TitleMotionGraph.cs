@@ -14,12 +14,16 @@ public sealed class TitleMotionGraph : IMotionGraph
     public const string ParameterName = "animation";
     const float FadeSeconds = 0.2f;
 
+    // A cross-fade takes longer the further the joints have to turn (from a spin back to the front, say).
+    const float FadeDegreesPerSecond = 240f;
+
     readonly BodyPose from = new();
     readonly BodyPose target = new();
     readonly BodyPose result = new();
     TitleMotion motion = TitleMotion.Idle;
     float timeInMotion;
     float fade = 1f;
+    float fadeSeconds = FadeSeconds;
     float clock;
 
     public Skeleton Skeleton => CharacterSkeleton.Humanoid;
@@ -33,15 +37,18 @@ public sealed class TitleMotionGraph : IMotionGraph
         var wanted = TitleMotions.FromNumber(parameters.GetInt(ParameterName));
         if (wanted != motion || layer.StateName.Length == 0)
         {
+            bool first = layer.StateName.Length == 0;
             motion = wanted;
             timeInMotion = 0f;
             from.CopyFrom(result);
-            fade = layer.StateName.Length == 0 ? 1f : 0f;
             layer.SetState(TitleMotions.StateName(motion));
+            TitleMotions.Write(target, motion, 0f, clock);
+            fade = first ? 1f : 0f;
+            fadeSeconds = MathF.Max(FadeSeconds, from.LargestTurnTo(target) / FadeDegreesPerSecond);
         }
         timeInMotion += elapsed;
         clock += elapsed;
-        fade = MathF.Min(1f, fade + elapsed / FadeSeconds);
+        fade = MathF.Min(1f, fade + elapsed / fadeSeconds);
         layer.Advance(elapsed, TitleMotions.CycleSeconds(motion));
 
         TitleMotions.Write(target, motion, timeInMotion, clock);

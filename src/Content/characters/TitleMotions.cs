@@ -6,7 +6,7 @@ namespace LittleErrands.Content.Characters;
 /// The title motions as poses over time. Loops last a whole number of beats of 1.03 s (a quarter of the
 /// title screen's 4.12 s), one-shots last the time the title screen gives them and end at the idle pose.
 /// </summary>
-static class TitleMotions
+public static class TitleMotions
 {
     const float Beat = 1.03f;
 
@@ -153,7 +153,7 @@ static class TitleMotions
     {
         float squat = Bump(u, 0f, 0.22f) + 0.8f * Bump(u, 0.7f, 1f);
         float air = Bump(u, 0.22f, 0.72f);
-        float arms = SmoothStep((u - 0.12f) / 0.15f) * SmoothStep((0.92f - u) / 0.2f);
+        float arms = SmoothStep((u - 0.02f) / 0.32f) * SmoothStep((0.98f - u) / 0.3f);
         p[PoseChannel.RootLift] = 0.3f * air - 0.07f * squat;
         p.Both(PoseChannel.HipSwingR, 25f * squat + 30f * air);
         p.Both(PoseChannel.KneeR, 50f * squat + 45f * air);
@@ -188,7 +188,7 @@ static class TitleMotions
     // Both arms up, pumping three times with little hops, then down again.
     static void Cheer(BodyPose p, float u)
     {
-        float env = Envelope(u, 0.12f);
+        float env = Envelope(u, 0.17f);
         float beat = Frac(3f * u);
         float pump = 0.5f - 0.5f * MathF.Cos(Tau * beat);
         float hop = MathF.Sin(MathF.PI * beat);

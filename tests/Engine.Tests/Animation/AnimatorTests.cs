@@ -1,14 +1,13 @@
 using System.Numerics;
 using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.Tests.Support;
 
 namespace LittleErrands.Engine.Tests.Animation;
 
 public class AnimatorTests
 {
-    const float Frame = 1f / 60f;
-
-    readonly GameEngine engine = new(new EngineOptions { LogWriter = TextWriter.Null });
+    readonly GameEngine engine = TestEngines.Quiet();
 
     GameObject Model(string name)
     {
@@ -27,7 +26,7 @@ public class AnimatorTests
 
     void RunSeconds(float seconds)
     {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) engine.Tick(Frame);
+        for (int i = 0; i < (int)MathF.Round(seconds / TestEngines.Frame); i++) engine.Tick(TestEngines.Frame);
     }
 
     [Theory]
