@@ -1,0 +1,115 @@
+using System.Numerics;
+using LittleErrands.Content.Sounds;
+using LittleErrands.Content.Ui;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Rendering;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.UI;
+using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
+
+namespace LittleErrands.Content.Screens;
+
+/// <summary>
+/// The stage screen's UI under "Canvas", in draw order: what is drawn later lies on top and takes the
+/// press. The result pictures lie under the controls and never take presses, so the control buttons that
+/// leave a result screen stay pressable; Continue lies above the game-over picture and the back button
+/// above everything.
+/// </summary>
+static class SceneExecCanvas
+{
+    /// <summary>The desktop's controls, in words a small child can be read to.</summary>
+    public const string DesktopManual = "やじるし/WASD: あるく   スペース: ジャンプ   C: しゃがむ   Shift: そっと   ドラッグ: カメラ";
+
+    public const int StickMovementRange = 100;
+    public const float MistakeSeconds = 2f;
+    const int Hearts = 3;
+
+    static readonly Color PanelColour = new(255, 255, 255, 36);
+
+    /// <summary>Builds "Canvas" with its director, whose scene references are all set except the player's and the models'.</summary>
+    public static CanvasScripts Build(GameEngine engine)
+    {
+        var ui = new UiBuilder(engine);
+        var canvas = engine.CreateObject(CanvasScripts.CanvasName);
+        var director = new CanvasScripts();
+        foreach (var clip in new[] { SoundLibrary.Naraku, SoundLibrary.GameOver, SoundLibrary.StageClear, SoundLibrary.GameClear, SoundLibrary.Check, SoundLibrary.GetItem, SoundLibrary.Push })
+            canvas.AddComponent(new AudioSource { Clip = clip });
+
+        director.panelCoverObject = ui.Image(canvas, "PanelCover", Color.Transparent, blocksPointer: false);
+
+        var manual = ui.Text(canvas, CanvasScripts.TextManualName, DesktopManual, sizeRatio: 0.7f);
+        manual.AddComponent<SceneExecManualLayout>();
+
+        director.stageClearImageObject = Hidden(ui.Picture(canvas, "StageClearImage", "Textures/StageClear", blocksPointer: false));
+        director.gameClearImageObject = Hidden(ui.Picture(canvas, "GameClearImage", "Textures/GameClear", blocksPointer: false));
+        director.gameOverImageObject = Hidden(ui.Picture(canvas, "GameOverImage", "Textures/GameOver", blocksPointer: false));
+
+        director.joystickPanelObject = ui.Image(canvas, "JoystickPanel", PanelColour, roundness: 0.1f, blocksPointer: false);
+        director.buttonPanelObject = ui.Image(canvas, "ButtonPanel", PanelColour, roundness: 0.1f, blocksPointer: false);
+
+        var stick = ui.Image(canvas, "MobileSingleStickControl", Color.White, "Textures/StickBase", blocksPointer: false);
+        var knob = ui.Image(stick, "MobileJoystick", Color.White, "Textures/StickKnob", roundness: 0.5f);
+        knob.AddComponent(new Joystick { MovementRange = StickMovementRange });
+        director.mobileSingleStickControlObject = stick;
+        director.mobileJoystickObject = knob;
+
+        var sneak = ui.Button(canvas, "SneakButton", Color.White, "Textures/ButtonSneak", roundness: 0.5f);
+        var sneakState = sneak.AddComponent<SneakState>();
+        Bind(sneak, sneakState, sneakState.PushDown, sneakState.PushUp);
+        director.sneakButtonObject = sneak;
+
+        var crouch = ui.Button(canvas, "CrouchButton", Color.White, "Textures/ButtonCrouch", roundness: 0.5f);
+        var crouchState = crouch.AddComponent<CrouchState>();
+        Bind(crouch, crouchState, crouchState.PushDown, crouchState.PushUp);
+        director.crouchButtonObject = crouch;
+
+        director.jumpButtonObject = ui.Button(canvas, "JumpButton", Color.White, "Textures/ButtonJump", roundness: 0.5f);
+
+        for (int i = 0; i < Hearts; i++)
+            director.heartImageObject.Add(ui.Picture(canvas, "HeartImage" + i, "Textures/Heart", blocksPointer: false));
+
+        var banner = Hidden(ui.Text(canvas, "TextStageNumber", ""));
+        banner.AddComponent<StageNumberScripts>();
+        director.textStageNumberObject = banner;
+
+        var countDown = Hidden(ui.Text(canvas, "TextCountDown", ""));
+        countDown.AddComponent(new AudioSource { Clip = SoundLibrary.CountDown });
+        countDown.AddComponent(new AudioSource { Clip = SoundLibrary.CountFinish });
+        countDown.AddComponent<CountDownScripts>();
+        director.textCountDownObject = countDown;
+
+        // The banner's self-hiding timer puts the parent's message away again too.
+        var mistake = Hidden(ui.Text(canvas, "TextMistake", "", new Color(255, 240, 120)));
+        mistake.AddComponent(new StageNumberScripts { wait = MistakeSeconds });
+        director.textMistakeObject = mistake;
+
+        var continueButton = Hidden(ui.Button(canvas, "ButtonContinue", Color.White, "Textures/ButtonContinue"));
+        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.5f);
+        var continueForwarder = continueButton.AddComponent<ButtonBackScripts>();
+        continueButton.GetComponent<UIButton>()!.BindPress(continueForwarder, continueForwarder.Continue);
+        director.buttonContinueObject = continueButton;
+
+        var back = ui.Button(canvas, "ButtonBack", Color.White, "Textures/ButtonBack", roundness: 0.5f);
+        var backForwarder = back.AddComponent<ButtonBackScripts>();
+        back.GetComponent<UIButton>()!.BindPress(backForwarder, backForwarder.BackScene);
+        director.buttonBackObject = back;
+
+        canvas.AddComponent(director);
+        return director;
+    }
+
+    static void Bind(GameObject button, Component target, Action press, Action release)
+    {
+        var b = button.GetComponent<UIButton>()!;
+        b.BindPress(target, press);
+        b.BindRelease(target, release);
+    }
+
+    static GameObject Hidden(GameObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+}

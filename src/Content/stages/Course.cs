@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace LittleErrands.Content.Stages;
+
+/// <summary>
+/// A stage's course: where the player starts and which way it faces, the height of the fall zone that
+/// follows the player, the pieces, and the route (points on the ground, in order) that walks from the
+/// start over the requested item to the goal without falling.
+/// </summary>
+public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight, CoursePiece[] Pieces, Vector3[] Route)
+{
+    /// <summary>Ground whose top face is at (x, y, z), <paramref name="width"/> across x and <paramref name="length"/> along z.</summary>
+    public static Ground Ground(float x, float y, float z, float width, float length, GroundLook look = GroundLook.Grass) =>
+        new(new Vector3(x, y, z), width, length, 1f, look);
+
+    /// <summary>A narrow bridge: its edges are where a child can fall.</summary>
+    public static Ground Bridge(float x, float y, float z, float width, float length) =>
+        new(new Vector3(x, y, z), width, length, 0.4f, GroundLook.Bridge);
+
+    public static CheckPoint Check(float x, float y, float z) => new(new Vector3(x, y, z));
+
+    public static Item Asked(ItemKind kind, float x, float y, float z) => new(kind, new Vector3(x, y, z), true);
+
+    public static Item Other(ItemKind kind, float x, float y, float z) => new(kind, new Vector3(x, y, z), false);
+
+    public static Goal GoalAt(float x, float y, float z) => new(new Vector3(x, y, z));
+
+    public static GameClearDecoration Rainbow(float x, float y, float z) => new(new Vector3(x, y, z));
+
+    public static Vector3 P(float x, float y, float z) => new(x, y, z);
+}
