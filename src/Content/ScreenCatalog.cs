@@ -13,6 +13,7 @@ public static class ScreenCatalog
 
     public static void Register(GameEngine engine)
     {
+        engine.RegisterScreen(Game.Play.ScreenNames.SceneExec, Screens.SceneExecBuilder.Build);
     }
 
     /// <summary>The screen a player starts at: the title, or else the first screen there is; null when there are none.</summary>

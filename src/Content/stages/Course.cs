@@ -28,4 +28,26 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
     public static GameClearDecoration Rainbow(float x, float y, float z) => new(new Vector3(x, y, z));
 
     public static Vector3 P(float x, float y, float z) => new(x, y, z);
+
+    /// <summary>The same course with left and right swapped and each item's kind replaced.</summary>
+    public Course Mirrored(Func<ItemKind, ItemKind> kinds)
+    {
+        static Vector3 M(Vector3 v) => new(-v.X, v.Y, v.Z);
+        var pieces = new CoursePiece[Pieces.Length];
+        for (int i = 0; i < Pieces.Length; i++)
+        {
+            pieces[i] = Pieces[i] switch
+            {
+                Ground g => g with { Top = M(g.Top) },
+                CheckPoint c => c with { At = M(c.At) },
+                Item item => item with { Kind = kinds(item.Kind), At = M(item.At) },
+                Goal goal => goal with { At = M(goal.At) },
+                GameClearDecoration d => d with { At = M(d.At) },
+                var other => other,
+            };
+        }
+        var route = new Vector3[Route.Length];
+        for (int i = 0; i < Route.Length; i++) route[i] = M(Route[i]);
+        return new Course(M(Start), -StartYaw, FallZoneHeight, pieces, route);
+    }
 }

@@ -53,7 +53,7 @@ public static class TipsaCourses
             [Ground(0, 0, 2, 5, 8), Bridge(0, 0, 7, 2, 2), Ground(0, 0, 11, 4, 6), Bridge(0, 0, 15, 2, 2),
              Ground(0, 0, 19, 4, 6), Bridge(0, 0, 23, 2, 2), Ground(0, 0, 28, 8, 8, GroundLook.Goal),
              Check(0, 0, 11), Check(0, 0, 19), Asked(Watermelon, 1, 0, 20), Other(Cake, -1, 0, 12), GoalAt(0, 0, 30)],
-            [P(0, 0, 0), P(0, 0, 19), P(1, 0, 20), P(0, 0, 29)]),
+            [P(0, 0, 0), P(0, 0, 19), P(1, 0, 20), P(0, 0, 21), P(0, 0, 29)]),
         // 09: the long way home, with the rainbow shown once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
             [Ground(0, 0, 2, 6, 8), Bridge(0, 0, 9, 1.8f, 6), Ground(0, 0, 15, 6, 6), Bridge(5, 0, 15, 4, 1.8f),

@@ -1,0 +1,119 @@
+using LittleErrands.Content.Stages;
+using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.UI;
+using LittleErrands.Game.Play;
+
+namespace LittleErrands.Content.Tests.Stage;
+
+public class StageContentTests
+{
+    static readonly string[] StageNamesInOrder =
+        Enumerable.Range(0, 10).Select(i => $"TipsaStage{i:D2}").Concat(Enumerable.Range(0, 10).Select(i => $"KorboStage{i:D2}")).ToArray();
+
+    [Fact]
+    public void Stage_holds_all_twenty_stages_each_with_markers_fall_zone_checkpoint_items_and_goal()
+    {
+        var screen = new StageScreen();
+        var root = screen.Object("Stage");
+        Assert.Null(root.Tag);
+        Assert.Equal(StageNamesInOrder, root.Children.Select(c => c.Name).ToArray());
+
+        foreach (var stage in root.Children)
+        {
+            Assert.Equal("Stage", stage.Tag);
+            Assert.Equal(stage.Name == "TipsaStage00", stage.ActiveSelf);
+            var all = stage.SelfAndDescendants().ToList();
+            Assert.Single(all, o => o.Tag == "StageStartMaker");
+            Assert.Single(all, o => o.Tag == "StageClearMaker");
+            Assert.Single(all, o => o.GetComponent<NarakuScripts>() != null && o.GetComponent<Collider>() is { IsTrigger: true });
+            Assert.Contains(all, o => o.GetComponent<StageCheckScripts>() != null);
+            Assert.Contains(all, o => o.GetComponent<ItemScripts>() is { targetItem: true });
+            Assert.Contains(all, o => o.GetComponent<ItemScripts>() is { targetItem: false });
+            Assert.Single(all, o => o.GetComponent<StageClearScripts>() != null);
+            Assert.Contains(all, o => o.GetComponent<Collider>() is { IsTrigger: false });
+            var decoration = stage.Find(StageNames.GameClearDecoration);
+            Assert.Equal(stage.Name.EndsWith("09"), decoration != null);
+            Assert.False(decoration?.ActiveSelf ?? false);
+            foreach (var sensor in all.Select(o => o.GetComponent<PlayerSensorScripts>()).OfType<PlayerSensorScripts>())
+                Assert.Same(screen.Player, sensor.thirdPersonControllerObject);
+        }
+    }
+
+    [Fact]
+    public void Every_route_runs_from_the_start_over_the_requested_item_into_the_goal_on_solid_ground()
+    {
+        foreach (var course in TipsaCourses.All.Concat(KorboCourses.All))
+        {
+            Assert.Equal(course.Start, course.Route[0]);
+            var asked = course.Pieces.OfType<Item>().Single(i => i.Requested);
+            var goal = course.Pieces.OfType<Goal>().Single();
+            Assert.Contains(course.Route, p => (p - asked.At).Length() < StageBuilder.ItemRadius);
+            var end = course.Route[^1] - goal.At;
+            Assert.True(MathF.Abs(end.X) < StageBuilder.GoalVolumeSize / 2 && MathF.Abs(end.Z) < StageBuilder.GoalVolumeSize / 2, $"route ends outside the goal at {course.Route[^1]}");
+            bool OnGround(System.Numerics.Vector3 q) =>
+                course.Pieces.OfType<Ground>().Any(g => MathF.Abs(q.X - g.Top.X) <= g.Width / 2 && MathF.Abs(q.Z - g.Top.Z) <= g.Length / 2);
+            for (int i = 1; i < course.Route.Length; i++)
+            {
+                var along = System.Numerics.Vector3.Normalize(course.Route[i] - course.Route[i - 1]);
+                var side = new System.Numerics.Vector3(along.Z, 0, -along.X) * 0.3f; // the body's width on either side
+                for (float t = 0; t <= 1f; t += 0.05f)
+                {
+                    var p = System.Numerics.Vector3.Lerp(course.Route[i - 1], course.Route[i], t);
+                    Assert.True(OnGround(p) && OnGround(p + side) && OnGround(p - side), $"route point {p} is not on the ground");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_canvas_has_every_element_by_its_contract_name_and_the_director_refers_to_each()
+    {
+        var screen = new StageScreen();
+        var d = screen.Director;
+        var canvas = screen.Object("Canvas");
+        var expected = new (string Name, object? Field)[]
+        {
+            ("MobileSingleStickControl", d.mobileSingleStickControlObject), ("JoystickPanel", d.joystickPanelObject), ("ButtonPanel", d.buttonPanelObject),
+            ("SneakButton", d.sneakButtonObject), ("CrouchButton", d.crouchButtonObject), ("JumpButton", d.jumpButtonObject),
+            ("HeartImage0", d.heartImageObject[0]), ("HeartImage1", d.heartImageObject[1]), ("HeartImage2", d.heartImageObject[2]),
+            ("TextCountDown", d.textCountDownObject), ("TextStageNumber", d.textStageNumberObject), ("TextMistake", d.textMistakeObject),
+            ("GameOverImage", d.gameOverImageObject), ("GameClearImage", d.gameClearImageObject), ("StageClearImage", d.stageClearImageObject),
+            ("PanelCover", d.panelCoverObject), ("ButtonContinue", d.buttonContinueObject), ("ButtonBack", d.buttonBackObject),
+        };
+        foreach (var (name, field) in expected) Assert.Same(canvas.Find(name), field);
+        Assert.Same(canvas.Find("MobileSingleStickControl/MobileJoystick"), d.mobileJoystickObject);
+        Assert.NotNull(canvas.Find("TextManual"));
+        Assert.NotNull(canvas.Find("ButtonContinue/Text"));
+        Assert.Equal(3, d.heartImageObject.Count);
+        Assert.Equal(["Naraku", "GameOver", "StageClear", "GameClear", "Check", "GetItem", "Push"],
+            [d.SoundNaraku!.Clip!.Name, d.SoundGameOver!.Clip!.Name, d.SoundStageClear!.Clip!.Name, d.SoundGameClear!.Clip!.Name, d.SoundCheck!.Clip!.Name, d.SoundGetItem!.Clip!.Name, d.SoundPush!.Clip!.Name]);
+        Assert.Equal("FireWorksTemplate", d.fireWorksTemplateObject!.Name);
+        Assert.False(d.fireWorksTemplateObject.ActiveSelf);
+        Assert.Equal("ThirdPersonController", d.thirdPersonControllerObject!.Name);
+        Assert.Equal(0, screen.Engine.Notify.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    public void Every_button_takes_the_press_at_its_centre_also_over_each_result_picture(int width, int height)
+    {
+        var screen = new StageScreen(width: width, height: height);
+        var d = screen.Director;
+        foreach (var picture in new[] { d.gameOverImageObject!, d.stageClearImageObject!, d.gameClearImageObject! })
+        {
+            picture.SetActive(true);
+            d.buttonContinueObject!.SetActive(picture == d.gameOverImageObject);
+            screen.Engine.Tick(StageScreen.Frame);
+            foreach (var button in new[] { d.sneakButtonObject!, d.crouchButtonObject!, d.jumpButtonObject!, d.buttonBackObject!, d.buttonContinueObject! })
+            {
+                if (!button.ActiveInHierarchy) continue;
+                var centre = button.GetComponent<UIRect>()!.Position;
+                Assert.Same(button, screen.Engine.Pointers.HandlerAt(centre));
+            }
+            picture.SetActive(false);
+        }
+        var knob = d.mobileJoystickObject!;
+        Assert.Same(knob, screen.Engine.Pointers.HandlerAt(knob.GetComponent<UIRect>()!.Position));
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using LittleErrands.Content.Stages;
+using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.Rendering;
+
+namespace LittleErrands.Content.Tests.Stage;
+
+public class StagePlayTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 6)]
+    [InlineData(1, 9)]
+    public void The_player_lands_on_the_course_at_its_start_and_stays_there(int character, int stage)
+    {
+        var screen = new StageScreen(character, stage);
+        var start = (character == 0 ? TipsaCourses.All : KorboCourses.All)[stage].Start;
+        screen.Run(2.0);
+
+        Assert.True(screen.Player.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(start, screen.Player.Position) < 0.1f, $"player at {screen.Player.Position}, start {start}");
+        Assert.All(screen.Director.heartImageObject, h => Assert.True(h.ActiveSelf));
+        Assert.Equal(0, screen.Engine.Notify.ErrorCount);
+    }
+
+    [Fact]
+    public void Stepping_off_the_edge_falls_into_the_zone_below_costs_a_heart_and_respawns_with_the_countdown()
+    {
+        var screen = new StageScreen();
+        screen.Run(0.5);
+        screen.Place(new Vector3(8f, 0.2f, 2f));
+        screen.Run(2.0);
+
+        Assert.False(screen.Object("Canvas/HeartImage2").ActiveSelf);
+        Assert.True(screen.Object("Canvas/HeartImage1").ActiveSelf);
+        screen.Run(1.0);
+        Assert.True(screen.Player.ActiveInHierarchy);
+        Assert.True(screen.Shown("Canvas/TextCountDown"));
+        Assert.True(Vector3.Distance(TipsaCourses.All[0].Start, screen.Player.Position) < 0.5f, $"player at {screen.Player.Position}");
+    }
+
+    [Fact]
+    public void Walking_onto_a_checkpoint_stores_it_and_a_later_fall_respawns_there()
+    {
+        var screen = new StageScreen();
+        screen.Run(0.5);
+        var checkPoint = screen.CurrentStage.Children.First(c => c.Name.StartsWith("CheckPoint"));
+        screen.Place(checkPoint.Position + new Vector3(0, 0.1f, 0));
+        screen.Run(0.3);
+        Assert.Same(checkPoint, screen.Director.checkPointObject);
+        Assert.True(screen.Director.SoundCheck!.IsPlaying);
+
+        screen.Place(new Vector3(8f, 0.2f, 2f));
+        screen.Run(3.0);
+        Assert.True(Vector3.Distance(checkPoint.Position, screen.Player.Position) < 0.5f, $"player at {screen.Player.Position}");
+    }
+
+    [Fact]
+    public void Anything_but_the_player_falling_into_the_zone_costs_nothing()
+    {
+        var screen = new StageScreen();
+        screen.Run(0.5);
+        var crate = screen.Engine.CreateObject("Crate");
+        crate.Position = new Vector3(0f, -3f, 0f);
+        crate.AddComponent(new RigidBody());
+        crate.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        crate.AddComponent(new Shape());
+        screen.Run(2.0);
+
+        Assert.True(crate.Position.Y < -8f, $"crate at {crate.Position}");
+        Assert.All(screen.Director.heartImageObject, h => Assert.True(h.ActiveSelf));
+        Assert.True(screen.Player.ActiveSelf);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Game.Play;
+
+namespace LittleErrands.Content.Tests.Stage;
+
+/// <summary>The real stage screen, headless, at 1/60 s frames.</summary>
+public sealed class StageScreen
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly GameEngine Engine;
+    public readonly StringWriter LogText = new();
+
+    public StageScreen(int character = 0, int stage = 0, int width = 1080, int height = 1920)
+    {
+        Engine = new GameEngine(new EngineOptions { LogWriter = LogText, ScreenWidth = width, ScreenHeight = height });
+        ScreenCatalog.Register(Engine);
+        if (!Engine.HasScreen(ScreenNames.SceneStageSelect)) Engine.RegisterScreen(ScreenNames.SceneStageSelect, e => e.CreateObject("StageSelect"));
+        if (!Engine.HasScreen(ScreenNames.SceneTop)) Engine.RegisterScreen(ScreenNames.SceneTop, e => e.CreateObject("Top"));
+        Engine.Preferences.SetInt(PreferenceKeys.Character, character);
+        Engine.Preferences.SetInt(PreferenceKeys.Stage, stage);
+        Engine.LoadScreen(ScreenNames.SceneExec);
+        Engine.Tick(Frame);
+    }
+
+    public CanvasScripts Director => CanvasScripts.Find(Engine)!;
+    public GameObject Player => Engine.Find("ThirdPersonController")!;
+    public GameObject Object(string path) => Engine.FindPath(path) ?? throw new InvalidOperationException("no " + path);
+    public bool Shown(string path) => Engine.FindPath(path) is { ActiveInHierarchy: true };
+    public GameObject CurrentStage => Object("Stage/" + Director.GetStageName(Director.TargetStage));
+
+    public void Run(double seconds)
+    {
+        double end = Engine.Time.FrameTime + seconds - 1e-6;
+        while (Engine.Time.FrameTime < end) Engine.Tick(Frame);
+    }
+
+    /// <summary>Puts the player somewhere at rest, as the scenario command "place" does.</summary>
+    public void Place(Vector3 at)
+    {
+        Player.Position = at;
+        if (Player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+    }
+}
