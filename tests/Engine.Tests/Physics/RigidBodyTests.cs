@@ -17,6 +17,45 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_character_stands_still_on_a_slope_and_lands_without_bouncing()
+    {
+        using var s = new PhysicsScene();
+        var slope = s.Box("Slope", Vector3.Zero, new Vector3(10, 1, 10));
+        slope.Rotation = LittleErrands.Engine.Mathematics.Euler.ToQuaternion(new Vector3(25, 0, 0));
+        var player = s.Capsule("Player", new Vector3(0, 2, 0), 0.3f, 1.6f);
+        float highestAfterLanding = float.MinValue;
+        bool falling = false, landed = false;
+        for (int i = 0; i < 100; i++)
+        {
+            s.Steps(1);
+            float vy = player.GetComponent<RigidBody>()!.Velocity.Y;
+            falling |= vy < -1f;
+            landed |= falling && vy > -0.01f;
+            if (landed) highestAfterLanding = MathF.Max(highestAfterLanding, player.Position.Y);
+        }
+        var rest = player.Position;
+        s.Steps(100);
+        AssertNear(rest, player.Position, 0.02f);
+        Assert.True(highestAfterLanding <= rest.Y + 0.02f, $"bounced to {highestAfterLanding} above {rest.Y}");
+    }
+
+    [Fact]
+    public void A_character_turned_every_step_keeps_resting_on_the_ground()
+    {
+        using var s = new PhysicsScene();
+        s.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var player = s.Capsule("Player", Vector3.Zero, 0.3f, 1.6f);
+        s.Steps(20);
+        for (int i = 0; i < 100; i++)
+        {
+            player.RotateLocal(new Vector3(0, 5, 0));
+            s.Steps(1);
+            Assert.InRange(player.Position.Y, -0.01f, 0.01f);
+        }
+        Assert.Equal(500f % 360f, LittleErrands.Engine.Mathematics.Euler.FromQuaternion(player.Rotation).Y, 0.01f);
+    }
+
+    [Fact]
     public void Frozen_rotation_keeps_a_body_upright_when_struck_off_centre()
     {
         using var s = new PhysicsScene();

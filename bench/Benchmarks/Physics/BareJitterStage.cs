@@ -1,0 +1,81 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace LittleErrands.Benchmarks.Physics;
+
+/// <summary>
+/// The same stage layout as a bare Jitter2 world, with the solver settings the engine uses and the
+/// least a game needs for it: trigger shapes kept out of collisions, movers and player driven by velocity.
+/// </summary>
+sealed class BareJitterStage : IDisposable
+{
+    sealed class VolumeShape(Vector3 size, Vector3 offset) : TransformedShape(new BoxShape(size), offset);
+
+    sealed class VolumeFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => proxyA is not VolumeShape && proxyB is not VolumeShape;
+    }
+
+    readonly World world;
+    readonly RigidBody[] movers = new RigidBody[StageLayout.MoverCount];
+    readonly RigidBody player;
+    long step;
+
+    public BareJitterStage()
+    {
+        world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, BroadPhaseFilter = new VolumeFilter() };
+        foreach (var (position, size) in StageLayout.StaticBoxes())
+        {
+            var b = Body(position, MotionType.Static);
+            b.AddShape(new TransformedShape(new BoxShape(size), Vector3.Zero), MassInertiaUpdateMode.Preserve);
+        }
+        for (int i = 0; i < StageLayout.MoverCount; i++)
+        {
+            var b = Body(StageLayout.MoverHome(i), MotionType.Kinematic);
+            b.AddShape(new TransformedShape(new BoxShape(StageLayout.MoverSize), Vector3.Zero), MassInertiaUpdateMode.Preserve);
+            if (StageLayout.HasCarrier(i))
+                b.AddShape(new VolumeShape(StageLayout.CarrierVolume, new Vector3(0, 0.5f, 0)), MassInertiaUpdateMode.Preserve);
+            movers[i] = b;
+        }
+        for (int i = 0; i < StageLayout.CrateCount; i++)
+        {
+            var b = Body(StageLayout.CrateHome(i), MotionType.Dynamic);
+            b.AddShape(new TransformedShape(new BoxShape(StageLayout.CrateSize), Vector3.Zero), MassInertiaUpdateMode.Preserve);
+            b.SetMassInertia(2f);
+            b.EnableCcd = true;
+        }
+        player = Body(StageLayout.PlayerHome, MotionType.Dynamic);
+        player.AddShape(new TransformedShape(
+            new CapsuleShape(StageLayout.PlayerRadius, StageLayout.PlayerHeight - 2 * StageLayout.PlayerRadius),
+            new Vector3(0, StageLayout.PlayerHeight / 2, 0)), MassInertiaUpdateMode.Preserve);
+        player.SetMassInertia(1f);
+        player.EnableCcd = true;
+        player.AllowedMotion = MotionAxes.Linear;
+        for (int i = 0; i < StageLayout.ZoneCount; i++)
+            Body(StageLayout.ZoneAt(i), MotionType.Static).AddShape(new VolumeShape(StageLayout.ZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
+    }
+
+    RigidBody Body(Vector3 position, MotionType motion)
+    {
+        var b = world.CreateRigidBody();
+        b.Damping = (0f, 0.005f);
+        b.MotionType = motion;
+        b.Position = position;
+        b.Friction = 0.6f;
+        return b;
+    }
+
+    public void Step()
+    {
+        step++;
+        for (int i = 0; i < movers.Length; i++)
+            movers[i].Velocity = (StageLayout.MoverAt(i, step) - (Vector3)movers[i].Position) / StageLayout.Step;
+        player.Velocity = StageLayout.PlayerWalk(step, player.Velocity.Y);
+        world.Step(StageLayout.Step, multiThread: false);
+    }
+
+    public void Dispose() => world.Dispose();
+}
