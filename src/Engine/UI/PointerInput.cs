@@ -17,9 +17,14 @@ public sealed class PointerInput
     readonly Dictionary<int, Pointer> pointers = new();
     readonly PointerEvent eventData = new();
 
-    enum Kind { Down, Move, Up }
+    enum Kind { Down, Move, Up, ForwardDown, ForwardDrag, ForwardUp }
 
-    readonly record struct Queued(Kind Kind, int Id, Vector2 Position);
+    readonly record struct Queued(Kind Kind, int Id, Vector2 Position, GameObject? Target = null);
+
+    /// <summary>Pointer id carried by events that keys and gamepads forward to an element.</summary>
+    public const int ForwardedPointer = -1;
+
+    readonly Pointer forwarded = new();
 
     sealed class Pointer
     {
@@ -48,6 +53,17 @@ public sealed class PointerInput
     public void Down(int id, float x, float y) => queue.Add(new Queued(Kind.Down, id, new Vector2(x, y)));
     public void Move(int id, float x, float y) => queue.Add(new Queued(Kind.Move, id, new Vector2(x, y)));
     public void Up(int id) => queue.Add(new Queued(Kind.Up, id, default));
+
+    /// <summary>
+    /// Presses, drags or releases an element through its own handlers without a pointer of its own, so
+    /// keys and gamepads drive on-screen controls while the touch count sees only real pointers.
+    /// Dispatched with the next frame's pointer events; a hidden or destroyed target is skipped.
+    /// </summary>
+    public void ForwardDown(GameObject target, Vector2 position) => queue.Add(new Queued(Kind.ForwardDown, ForwardedPointer, position, target));
+
+    public void ForwardDrag(GameObject target, Vector2 position) => queue.Add(new Queued(Kind.ForwardDrag, ForwardedPointer, position, target));
+
+    public void ForwardUp(GameObject target) => queue.Add(new Queued(Kind.ForwardUp, ForwardedPointer, default, target));
 
     internal void BeginFrame()
     {
@@ -81,6 +97,21 @@ public sealed class PointerInput
                 if (!pointers.Remove(e.Id, out var lifted)) return;
                 if (e.Id == PrimaryPointer) PrimaryReleasedThisFrame = true;
                 ReleaseCapture(lifted, e.Id);
+                break;
+            case Kind.ForwardDown:
+            case Kind.ForwardDrag:
+                if (e.Target is not { ActiveInHierarchy: true } shown) return;
+                forwarded.Position = e.Position;
+                if (e.Kind == Kind.ForwardDown)
+                {
+                    forwarded.PressPosition = e.Position;
+                    Send(shown, e.Id, forwarded, static (n, c, ev) => n.OnPointerDown(c, ev));
+                }
+                else Send(shown, e.Id, forwarded, static (n, c, ev) => n.OnDrag(c, ev));
+                break;
+            case Kind.ForwardUp:
+                if (e.Target is not { IsDestroyed: false } target) return;
+                Send(target, e.Id, forwarded, static (n, c, ev) => n.OnPointerUp(c, ev), includeSwitchedOff: true);
                 break;
         }
     }

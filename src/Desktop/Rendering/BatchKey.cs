@@ -1,0 +1,13 @@
+using System.Runtime.CompilerServices;
+using LittleErrands.Engine.Resources;
+
+namespace LittleErrands.Desktop.Rendering;
+
+/// <summary>What separates one batch from another: the picture on the shapes and whether they cast a shadow.</summary>
+public readonly record struct BatchKey(TextureInfo? Texture, bool CastsShadow)
+{
+    // Pictures are compared by identity: the resource store hands out one record per path.
+    public bool Equals(BatchKey other) => ReferenceEquals(Texture, other.Texture) && CastsShadow == other.CastsShadow;
+
+    public override int GetHashCode() => (Texture == null ? 0 : RuntimeHelpers.GetHashCode(Texture)) * 2 + (CastsShadow ? 1 : 0);
+}

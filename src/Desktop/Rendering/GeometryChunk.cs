@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = LittleErrands.Engine.Rendering.Color;
+
+namespace LittleErrands.Desktop.Rendering;
+
+/// <summary>
+/// One GPU mesh that many shapes are copied into, already in world space and mirrored to OpenGL's
+/// right-handed frame (z negated, triangle order swapped so the winding stays counter-clockwise).
+/// 16-bit indices limit a chunk to 65,535 vertices; a batch uses as many chunks as it needs.
+/// </summary>
+public sealed unsafe class GeometryChunk : IDisposable
+{
+    public const int MaxVertices = ushort.MaxValue;
+    public const int MaxIndices = MaxVertices * 3;
+
+    Mesh mesh;
+    readonly bool dynamic;
+    bool uploaded;
+    int uploadedVertices;
+    int uploadedIndices;
+
+    public GeometryChunk(bool dynamic)
+    {
+        this.dynamic = dynamic;
+        mesh = new Mesh(MaxVertices, MaxIndices / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+    }
+
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public bool IsEmpty => IndexCount == 0;
+
+    public bool Fits(PrimitiveTemplate template) =>
+        VertexCount + template.VertexCount <= MaxVertices && IndexCount + template.IndexCount <= MaxIndices;
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+    }
+
+    /// <summary>
+    /// Copies a primitive: each template vertex p becomes p * scale (a capsule half also moves by
+    /// ±stretch / 2 along y), then is carried by <paramref name="transform"/> (left-handed world, row vectors).
+    /// </summary>
+    public void Append(PrimitiveTemplate template, in Matrix4x4 transform, Vector3 scale, float capsuleStretch, EngineColor color)
+    {
+        // A shape squashed to nothing covers no pixels and has no normals.
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0 || !Matrix4x4.Invert(transform, out var inverse)) return;
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var inverseScale = new Vector3(1 / scale.X, 1 / scale.Y, 1 / scale.Z);
+        float handedness = transform.GetDeterminant() * scale.X * scale.Y * scale.Z;
+
+        int baseVertex = VertexCount;
+        var positions = (Vector3*)mesh.Vertices;
+        var normals = (Vector3*)mesh.Normals;
+        var uvs = (Vector2*)mesh.TexCoords;
+        var colors = mesh.Colors;
+        var sourcePositions = template.Positions;
+        var sourceNormals = template.Normals;
+        var sourceUvs = template.Uvs;
+        var halves = template.CapsuleHalf;
+        float halfStretch = capsuleStretch * 0.5f;
+        for (int i = 0; i < sourcePositions.Length; i++)
+        {
+            var local = sourcePositions[i] * scale;
+            if (halves != null) local.Y += halves[i] * halfStretch;
+            var world = Vector3.Transform(local, transform);
+            var n = Vector3.Normalize(Vector3.TransformNormal(sourceNormals[i] * inverseScale, normalMatrix));
+            int v = baseVertex + i;
+            positions[v] = new Vector3(world.X, world.Y, -world.Z);
+            normals[v] = new Vector3(n.X, n.Y, -n.Z);
+            uvs[v] = sourceUvs[i];
+            byte* c = colors + v * 4;
+            c[0] = color.R;
+            c[1] = color.G;
+            c[2] = color.B;
+            c[3] = color.A;
+        }
+
+        // Mirroring z reverses every triangle; a mirrored transform reverses it back.
+        bool swap = handedness > 0;
+        var indices = mesh.Indices;
+        var source = template.Indices;
+        int at = IndexCount;
+        for (int i = 0; i < source.Length; i += 3)
+        {
+            indices[at] = (ushort)(baseVertex + source[i]);
+            indices[at + 1] = (ushort)(baseVertex + source[swap ? i + 2 : i + 1]);
+            indices[at + 2] = (ushort)(baseVertex + source[swap ? i + 1 : i + 2]);
+            at += 3;
+        }
+        VertexCount += sourcePositions.Length;
+        IndexCount = at;
+    }
+
+    /// <summary>Sends what was appended since the last upload to the GPU.</summary>
+    public void Upload()
+    {
+        if (!uploaded)
+        {
+            UploadMesh(dynamic);
+            return;
+        }
+        if (!dynamic && VertexCount == uploadedVertices && IndexCount == uploadedIndices) return;
+        if (VertexCount == 0) { uploadedIndices = 0; return; }
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, VertexCount * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, VertexCount * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, VertexCount * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, VertexCount * 4, 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, IndexCount * sizeof(ushort), 0);
+        uploadedVertices = VertexCount;
+        uploadedIndices = IndexCount;
+    }
+
+    void UploadMesh(bool asDynamic)
+    {
+        // The whole capacity goes up once, so later frames only rewrite the part in use.
+        Raylib.UploadMesh(ref mesh, asDynamic);
+        uploaded = true;
+        uploadedVertices = VertexCount;
+        uploadedIndices = IndexCount;
+    }
+
+    public void Draw(Material material)
+    {
+        if (uploadedIndices == 0) return;
+        var drawn = mesh;
+        drawn.TriangleCount = uploadedIndices / 3;
+        drawn.VertexCount = uploadedVertices;
+        Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
+    }
+
+    public void Dispose()
+    {
+        if (mesh.Vertices == null) return;
+        if (uploaded) Raylib.UnloadMesh(mesh);
+        else FreeArrays();
+        mesh = default;
+    }
+
+    void FreeArrays()
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+    }
+}

@@ -1,0 +1,18 @@
+namespace LittleErrands.Desktop.Rendering;
+
+/// <summary>Quality choices of the renderer; multisampling and vsync are window flags read at start-up.</summary>
+public sealed class RenderSettings
+{
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>Side of the square shadow map in texels.</summary>
+    public int ShadowMapSize { get; set; } = 2048;
+
+    /// <summary>Half the side of the square of ground, in scene units, that the shadow map covers around the view.</summary>
+    public float ShadowRadius { get; set; } = 20f;
+
+    /// <summary>4x multisampling; costs about a third more per frame on a software renderer.</summary>
+    public bool Multisampling { get; set; } = true;
+
+    public bool Vsync { get; set; } = true;
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = LittleErrands.Engine.Rendering.Camera;
+
+namespace LittleErrands.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D view of the scene: the sky gradient, then every shown shape lit by the scene's sun with
+/// its shadow and fog, through the main camera. It reads the scene and never changes it.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const float ShadowDepthBias = 0.0006f;
+    static readonly SunLight DefaultSun = new();
+    static readonly Vector3 DefaultTowardsSun = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.3f));
+
+    readonly RenderSettings settings;
+    readonly SceneGeometry geometry = new();
+    readonly TextureCache textures;
+    readonly LitMaterial lit = new();
+    readonly ShadowMap? shadowMap;
+
+    public SceneRenderer(RenderSettings settings, TextureCache textures)
+    {
+        this.settings = settings;
+        this.textures = textures;
+        if (settings.Shadows) shadowMap = new ShadowMap(settings.ShadowMapSize);
+    }
+
+    public SceneGeometry Geometry => geometry;
+
+    /// <summary>Draw calls of the last frame's shapes (shadow pass not counted).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws into the current frame buffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        geometry.Collect(engine);
+        var sun = geometry.Sun ?? DefaultSun;
+        var camera = EngineCamera.Main(engine);
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(sun.SkyHorizon.ToRaylib());
+            DrawCalls = 0;
+            return;
+        }
+
+        var eye = GlSpace.Mirror(camera.GameObject.Position);
+        var forward = GlSpace.Mirror(camera.GameObject.Forward);
+        var up = GlSpace.Mirror(camera.GameObject.Up);
+        var view = Raymath.MatrixLookAt(eye, eye + forward, up);
+        float near = MathF.Max(camera.NearClip, 0.01f);
+        var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, width / (double)height, near, MathF.Max(camera.FarClip, near * 2));
+
+        var towardsSun = geometry.Sun != null ? -GlSpace.Mirror(geometry.Sun.GameObject.Forward) : DefaultTowardsSun;
+        if (shadowMap != null)
+        {
+            // The square sits ahead of the camera, where the player and the ground in view are.
+            var centre = eye + forward * (settings.ShadowRadius * 0.6f);
+            shadowMap.Render(geometry, centre, towardsSun, settings.ShadowRadius);
+        }
+
+        DrawSky(sun, view, projection, eye, forward, width, height);
+
+        Raylib.BeginMode3D(default);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        lit.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
+        int calls = 0;
+        calls += DrawBatches(geometry.StaticBatches);
+        calls += DrawBatches(geometry.MovingBatches);
+        Raylib.EndMode3D();
+        DrawCalls = calls;
+    }
+
+    int DrawBatches(Dictionary<BatchKey, GeometryBatch> batches)
+    {
+        int calls = 0;
+        foreach (var (key, batch) in batches)
+        {
+            if (batch.IsEmpty) continue;
+            batch.Draw(lit.With(key.Texture == null ? null : textures.Get(key.Texture)));
+            calls += batch.DrawCalls;
+        }
+        return calls;
+    }
+
+    /// <summary>Sky colour from the top of the screen down to the horizon, the horizon colour below it.</summary>
+    static void DrawSky(SunLight sun, Matrix4x4 view, Matrix4x4 projection, Vector3 eye, Vector3 forward, int width, int height)
+    {
+        var top = sun.SkyTop.ToRaylib();
+        var horizon = sun.SkyHorizon.ToRaylib();
+        Raylib.ClearBackground(horizon);
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            if (forward.Y > 0) Raylib.ClearBackground(top);
+            return;
+        }
+        // Where a point far away on the horizon straight ahead lands on the screen.
+        var inView = Raymath.Vector3Transform(eye + Vector3.Normalize(flat) * 1e4f, view);
+        // raylib's matrices act on column vectors; System.Numerics multiplies row vectors.
+        var clip = Vector4.Transform(new Vector4(inView, 1), Matrix4x4.Transpose(projection));
+        if (clip.W <= 0) return;
+        float horizonY = (1 - clip.Y / clip.W) * 0.5f * height;
+        int bottom = (int)Math.Clamp(horizonY, 0, height);
+        if (bottom > 0) Raylib.DrawRectangleGradientV(0, 0, width, bottom, top, horizon);
+    }
+
+    public void Dispose()
+    {
+        geometry.Dispose();
+        lit.Dispose();
+        shadowMap?.Dispose();
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using LittleErrands.Desktop.Rendering;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.UI;
+using Raylib_cs;
+
+namespace LittleErrands.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI canvas above the 3D view in scene order: images, pictures and texts at their element
+/// rectangles (pixels from the bottom-left corner), buttons pressed or dimmed, and the keyboard focus.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    const int CornerSegments = 10;
+    const float PressedShade = 0.78f;
+    const float PressedDrop = 0.03f;
+    const float TextSpacing = 0.02f;
+    const float LineHeight = 1.12f;
+    const float TextMargin = 0.92f;
+    static readonly Vector4 Dimmed = new(0.55f, 0.55f, 0.6f, 0.7f);
+    static readonly Raylib_cs.Color FocusColour = new(255, 214, 40, 255);
+
+    readonly TextureCache textures;
+    readonly FontAtlas fonts;
+    readonly NativeTextCache nativeTexts = new();
+    float screenHeight;
+    float scale = 1;
+
+    public UiRenderer(TextureCache textures, FontAtlas fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    public FontAtlas Fonts => fonts;
+
+    /// <summary>The button the keyboard or gamepad would press, outlined; null when none.</summary>
+    public GameObject? Focused { get; set; }
+
+    /// <summary>
+    /// Draws the canvas of a <paramref name="height"/>-pixel-high screen; <paramref name="pointsPerPixel"/>
+    /// converts pixels to raylib's drawing units (below 1 on a high-density display).
+    /// </summary>
+    public void Draw(GameEngine engine, int height, float pointsPerPixel)
+    {
+        fonts.Prepare(engine);
+        screenHeight = height;
+        scale = pointsPerPixel;
+        var roots = engine.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], Vector4.One, 0);
+        if (Focused is { ActiveInHierarchy: true } focused && focused.GetComponent<UIRect>() is { } rect) DrawFocus(rect);
+    }
+
+    void Walk(GameObject o, Vector4 tint, float drop)
+    {
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<UIRect>() is { IsActive: true } rect)
+        {
+            if (o.GetComponent<UIButton>() is { IsActive: true } button)
+            {
+                if (!button.Interactable) tint *= Dimmed;
+                else if (button.IsPressed)
+                {
+                    tint *= new Vector4(PressedShade, PressedShade, PressedShade, 1);
+                    drop += rect.Size.Y * PressedDrop;
+                }
+            }
+            var area = ScreenRectangle(rect, drop);
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.IsActive) continue;
+                switch (c)
+                {
+                    case UIImage image: DrawImage(image, area, tint); break;
+                    case UIPicture picture: DrawPicture(picture, area, tint); break;
+                    case UIText text: DrawText(text, area, rect.Size.Y, tint); break;
+                }
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], tint, drop);
+    }
+
+    /// <summary>An element's rectangle in raylib's top-left drawing units.</summary>
+    Rectangle ScreenRectangle(UIRect rect, float drop)
+    {
+        var centre = rect.Position;
+        var size = rect.Size;
+        float left = centre.X - size.X * 0.5f;
+        float top = screenHeight - (centre.Y - drop + size.Y * 0.5f);
+        return new Rectangle(left * scale, top * scale, size.X * scale, size.Y * scale);
+    }
+
+    void DrawImage(UIImage image, Rectangle area, Vector4 tint)
+    {
+        var colour = image.Color.Tinted(tint);
+        if (image.Sprite != null)
+        {
+            DrawTexture(textures.Get(image.Sprite), area, colour);
+            return;
+        }
+        if (image.Roundness > 0)
+            Raylib.DrawRectangleRounded(area, Math.Clamp(image.Roundness * 2, 0, 1), CornerSegments, colour);
+        else
+            Raylib.DrawRectangleRec(area, colour);
+    }
+
+    void DrawPicture(UIPicture picture, Rectangle area, Vector4 tint)
+    {
+        if (picture.Texture != null) DrawTexture(textures.Get(picture.Texture), area, picture.Color.Tinted(tint));
+    }
+
+    static void DrawTexture(Texture2D texture, Rectangle area, Raylib_cs.Color colour) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), area, Vector2.Zero, 0, colour);
+
+    /// <summary>Centred in its rectangle, as large as <see cref="UIText.SizeRatio"/> allows and shrunk to fit, outlined.</summary>
+    void DrawText(UIText text, Rectangle area, float pixelHeight, Vector4 tint)
+    {
+        if (text.Text.Length == 0) return;
+        var font = fonts.Font;
+        var native = nativeTexts.Get(text.Text);
+        int lines = native.LineCount;
+        float size = MathF.Max(1, pixelHeight * scale * text.SizeRatio / (1 + (lines - 1) * LineHeight));
+        float widest = 0;
+        for (int i = 0; i < lines; i++) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, native.Line(i), size, size * TextSpacing).X);
+        float blockHeight = size * (1 + (lines - 1) * LineHeight);
+        float fit = MathF.Min(1, MathF.Min(area.Width * TextMargin / MathF.Max(widest, 1e-3f), area.Height * TextMargin / blockHeight));
+        size *= fit;
+        blockHeight *= fit;
+
+        var colour = text.Color.Tinted(tint);
+        var outline = text.OutlineColor.Tinted(tint);
+        float thickness = MathF.Max(1, size * 0.07f);
+        float y = area.Y + (area.Height - blockHeight) * 0.5f;
+        for (int i = 0; i < lines; i++)
+        {
+            var line = native.Line(i);
+            float width = Raylib.MeasureTextEx(font, line, size, size * TextSpacing).X;
+            var at = new Vector2(area.X + (area.Width - width) * 0.5f, y);
+            if (outline.A > 0)
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI / 4;
+                    Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness, size, size * TextSpacing, outline);
+                }
+            Raylib.DrawTextEx(font, line, at, size, size * TextSpacing, colour);
+            y += size * LineHeight;
+        }
+    }
+
+    void DrawFocus(UIRect rect)
+    {
+        var area = ScreenRectangle(rect, 0);
+        float pad = 6 * scale;
+        var ring = new Rectangle(area.X - pad, area.Y - pad, area.Width + 2 * pad, area.Height + 2 * pad);
+        float roundness = rect.GetComponent<UIImage>() is { Roundness: > 0 } image ? Math.Clamp(image.Roundness * 2, 0, 1) : 0.2f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, 5 * scale, FocusColour);
+    }
+
+    public void Dispose() => nativeTexts.Dispose();
+}
