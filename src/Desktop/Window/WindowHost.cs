@@ -1,177 +1,213 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
+using LittleErrands.Desktop.Audio;
+using LittleErrands.Desktop.Input;
+using LittleErrands.Desktop.Rendering;
+using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine;
-using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scenario;
-using LittleErrands.Engine.Scene;
-using LittleErrands.Engine.UI;
 using Raylib_cs;
-using EngineColor = LittleErrands.Engine.Rendering.Color;
-using RaylibColor = Raylib_cs.Color;
 
 namespace LittleErrands.Desktop.Window;
 
 /// <summary>
-/// The game's window: its pixel size is the engine's screen size every frame, it feeds the mouse in as
-/// pointer 0 and draws a plain picture of the scene (the sky colour and the UI's rectangles).
+/// The game's window. Its pixel size is the screen size the layouts see; each frame it maps the devices
+/// onto the game's controls, runs the engine, draws the 3D view and the UI above it, and mirrors the
+/// sounds. Playing live it pauses (sound included) while minimised or in the background; F11 toggles
+/// fullscreen, F12 saves a screenshot, M mutes.
 /// </summary>
-public sealed unsafe class WindowHost : IScenarioHost, IDisposable
+public sealed class WindowHost : IScenarioHost, IDisposable
 {
     public const string Title = "Little Errands";
-
-    /// <summary>Longest frame fed to the engine; after a stall (a minimised window) the rest is dropped.</summary>
-    public const float LongestFrame = 0.1f;
-
-    static readonly EngineColor DefaultSky = new(215, 235, 250);
 
     readonly GameEngine engine;
     readonly FrameStatistics? tickStatistics;
     readonly FrameStatistics? drawStatistics;
-    int appliedWidth, appliedHeight, lastWindowWidth, lastWindowHeight;
-    bool feedsMouse;
+    readonly RenderSettings settings;
+    readonly TextureCache textures = new();
+    readonly FontAtlas fonts;
+    readonly SceneRenderer renderer;
+    readonly UiRenderer ui;
+    readonly RaylibAudioSink? audio;
+    readonly ControlMapper controls = new();
+    readonly DeviceSnapshot devices = new();
+    readonly ScriptedKeys scriptedKeys = new();
+    int appliedWidth, appliedHeight;
+    string? lastScreen;
+    bool screenshotRequested;
+    bool wasPaused;
     bool open;
 
     /// <summary>Opens the window at the engine's screen size.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
-    public WindowHost(GameEngine engine, FrameStatistics? tickStatistics = null, FrameStatistics? drawStatistics = null)
+    public WindowHost(GameEngine engine, FrameStatistics? tickStatistics = null, FrameStatistics? drawStatistics = null, RenderSettings? settings = null)
     {
         this.engine = engine;
         this.tickStatistics = tickStatistics;
         this.drawStatistics = drawStatistics;
-        Raylib.SetTraceLogCallback(&WriteRaylibLog);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        this.settings = settings ?? new RenderSettings();
+        RaylibLog.ToStandardError();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (this.settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (this.settings.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(engine.Platform.ScreenWidth, engine.Platform.ScreenHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("no window could be opened (is a display available? use --headless to run a script without one)");
         open = true;
-        appliedWidth = lastWindowWidth = engine.Platform.ScreenWidth;
-        appliedHeight = lastWindowHeight = engine.Platform.ScreenHeight;
+        // Escape is the back button, not a way out of the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        GamepadMappings.Load(engine.Log);
+        fonts = new FontAtlas(engine.Resources.FileOf(FontAtlas.FontPath), engine.Log);
+        renderer = new SceneRenderer(this.settings, textures);
+        ui = new UiRenderer(textures, fonts);
+        audio = RaylibAudioSink.Open(engine.Log);
+        engine.AudioSink = audio;
+        appliedWidth = engine.Platform.ScreenWidth;
+        appliedHeight = engine.Platform.ScreenHeight;
+        TakeRenderSize();
     }
 
-    /// <summary>Plays in real time, with the mouse as the pointer, until the window is closed.</summary>
+    public SceneRenderer Renderer => renderer;
+    public UiRenderer Ui => ui;
+    public ControlMapper Controls => controls;
+
+    /// <summary>Plays in real time with the real devices until the window is closed.</summary>
     public void RunUntilClosed()
     {
-        feedsMouse = true;
-        Raylib.SetTargetFPS(60);
-        while (RunFrame(MathF.Min(Raylib.GetFrameTime(), LongestFrame))) { }
+        Raylib.SetTargetFPS(settings.Vsync ? 0 : 60);
+        while (!Raylib.WindowShouldClose())
+        {
+            float seconds = FrameClock.Clamp(Raylib.GetFrameTime());
+            bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            audio?.SetPaused(paused);
+            if (paused)
+            {
+                if (!wasPaused) controls.ReleaseAll(engine);
+                wasPaused = true;
+                Draw();
+                continue;
+            }
+            wasPaused = false;
+            Frame(seconds, live: true);
+        }
     }
 
+    /// <summary>A script's frame: only the script's pointers and keys count, so a run is the same on any desk.</summary>
     public bool RunFrame(float seconds)
     {
         if (Raylib.WindowShouldClose()) return false;
-        FollowSize();
-        if (feedsMouse) FeedMouse();
-        var mark = FrameStatistics.Start();
-        engine.Tick(seconds);
-        tickStatistics?.Stop(mark);
-        mark = FrameStatistics.Start();
-        Raylib.BeginDrawing();
-        DrawScene();
-        Raylib.EndDrawing();
-        drawStatistics?.Stop(mark);
+        Frame(seconds, live: false);
         return true;
     }
 
-    public void Key(string name, bool down) =>
-        throw new ScenarioException($"key: this window maps no keys yet, so '{name}' cannot be pressed");
+    public void Key(string name, bool down) => scriptedKeys.Set(name, down);
 
     public void Screenshot(string path)
     {
-        // The frame shown is gone after the buffer swap, so draw it again and read it before presenting;
-        // the batch is flushed first, as shapes still wait in it.
+        // The frame shown is gone after the buffer swap, so draw it again and read it before presenting.
         Raylib.BeginDrawing();
-        DrawScene();
+        DrawFrame();
+        bool saved = SaveFrame(path);
+        Raylib.EndDrawing();
+        if (!saved) throw new ScenarioException($"screenshot: '{path}' could not be written");
+    }
+
+    void Frame(float seconds, bool live)
+    {
+        FollowSize();
+        if (live) RaylibDevices.Read(devices, includePointers: true);
+        else devices.Clear();
+        scriptedKeys.AddTo(devices);
+        WindowKeys();
+        controls.Map(engine, devices, seconds);
+
+        var mark = FrameStatistics.Start();
+        engine.Tick(seconds);
+        tickStatistics?.Stop(mark);
+
+        mark = FrameStatistics.Start();
+        Draw();
+        drawStatistics?.Stop(mark);
+
+        audio?.Update();
+        if (engine.CurrentScreen != lastScreen)
+        {
+            lastScreen = engine.CurrentScreen;
+            audio?.ForgetRemoved();
+        }
+    }
+
+    void WindowKeys()
+    {
+        if (controls.Pressed(devices, KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (controls.Pressed(devices, KeyboardKey.F12)) screenshotRequested = true;
+        if (controls.Pressed(devices, KeyboardKey.M)) audio?.ToggleMute();
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawFrame();
+        if (screenshotRequested)
+        {
+            screenshotRequested = false;
+            string path = Path.GetFullPath($"little-errands-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+            if (SaveFrame(path)) engine.Log.Info($"Screenshot saved to {path}");
+            else engine.Log.Error($"The screenshot could not be written to {path}.");
+        }
+        Raylib.EndDrawing();
+    }
+
+    void DrawFrame()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        renderer.Draw(engine, width, height);
+        ui.Focused = controls.Focused;
+        ui.Draw(engine, height, Raylib.GetScreenWidth() / (float)Math.Max(1, width));
+    }
+
+    static bool SaveFrame(string path)
+    {
+        // 2D drawing waits in raylib's batch until the frame ends; flush it so the picture has the UI.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!saved) throw new ScenarioException($"screenshot: '{path}' could not be written");
+        return saved;
     }
 
     /// <summary>A size set by a script resizes the window; a window resized by the player resizes the screen.</summary>
     void FollowSize()
     {
         var platform = engine.Platform;
-        int windowWidth = Raylib.GetScreenWidth(), windowHeight = Raylib.GetScreenHeight();
         if (platform.ScreenWidth != appliedWidth || platform.ScreenHeight != appliedHeight)
         {
-            Raylib.SetWindowSize(platform.ScreenWidth, platform.ScreenHeight);
+            float pointsPerPixel = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth());
+            Raylib.SetWindowSize((int)MathF.Round(platform.ScreenWidth * pointsPerPixel), (int)MathF.Round(platform.ScreenHeight * pointsPerPixel));
             appliedWidth = platform.ScreenWidth;
             appliedHeight = platform.ScreenHeight;
+            return;
         }
-        else if ((windowWidth != lastWindowWidth || windowHeight != lastWindowHeight) && windowWidth > 0 && windowHeight > 0)
-        {
-            platform.ScreenWidth = appliedWidth = windowWidth;
-            platform.ScreenHeight = appliedHeight = windowHeight;
-        }
-        lastWindowWidth = windowWidth;
-        lastWindowHeight = windowHeight;
+        TakeRenderSize();
     }
 
-    void FeedMouse()
+    void TakeRenderSize()
     {
-        var mouse = Raylib.GetMousePosition();
-        float x = mouse.X, y = engine.Platform.ScreenHeight - mouse.Y;
-        const int id = PointerInput.PrimaryPointer;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) engine.Pointers.Down(id, x, y);
-        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) engine.Pointers.Up(id);
-        else if (Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetMouseDelta() != default) engine.Pointers.Move(id, x, y);
-    }
-
-    void DrawScene()
-    {
-        var sky = FindSun()?.SkyHorizon ?? DefaultSky;
-        Raylib.ClearBackground(ToRaylib(sky));
-        var roots = engine.RootObjects;
-        for (int i = 0; i < roots.Count; i++) DrawElements(roots[i]);
-    }
-
-    SunLight? FindSun()
-    {
-        var roots = engine.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponentInChildren<SunLight>(includeHidden: false) is { } sun) return sun;
-        return null;
-    }
-
-    /// <summary>Images, pictures and buttons as flat rectangles in scene order, so later ones lie on top.</summary>
-    void DrawElements(GameObject o)
-    {
-        if (!o.ActiveSelf) return;
-        if (o.GetComponent<UIRect>() is { IsActive: true } rect && FillOf(o) is { } fill)
-        {
-            var centre = rect.Position;
-            var size = rect.Size;
-            var area = new Rectangle(centre.X - size.X / 2, engine.Platform.ScreenHeight - centre.Y - size.Y / 2, size.X, size.Y);
-            float roundness = o.GetComponent<UIImage>()?.Roundness ?? 0f;
-            if (o.GetComponent<UIButton>() is { Interactable: false }) fill = fill with { A = (byte)(fill.A / 2) };
-            if (roundness > 0f) Raylib.DrawRectangleRounded(area, MathF.Min(1f, roundness * 2f), 8, ToRaylib(fill));
-            else Raylib.DrawRectangleRec(area, ToRaylib(fill));
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) DrawElements(children[i]);
-    }
-
-    static EngineColor? FillOf(GameObject o) =>
-        o.GetComponent<UIImage>() is { IsActive: true } image ? image.Color
-        : o.GetComponent<UIPicture>() is { IsActive: true } picture ? picture.Color
-        : null;
-
-    static RaylibColor ToRaylib(EngineColor c) => new(c.R, c.G, c.B, c.A);
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    static void WriteRaylibLog(int level, sbyte* text, sbyte* args)
-    {
-        // Standard output carries only dumps, so raylib's own lines go to standard error.
-        Console.Error.WriteLine("raylib: " + Logging.GetLogMessage((nint)text, (nint)args));
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0) return;
+        engine.Platform.ScreenWidth = appliedWidth = width;
+        engine.Platform.ScreenHeight = appliedHeight = height;
     }
 
     public void Dispose()
     {
         if (!open) return;
         open = false;
+        engine.AudioSink = null;
+        audio?.Dispose();
+        ui.Dispose();
+        fonts.Dispose();
+        renderer.Dispose();
+        textures.Dispose();
         Raylib.CloseWindow();
     }
 }

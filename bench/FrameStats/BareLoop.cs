@@ -1,0 +1,107 @@
+using System.Numerics;
+using LittleErrands.Desktop.Rendering;
+using LittleErrands.Engine.Rendering;
+using LittleErrands.Engine.Scenario;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = LittleErrands.Engine.Rendering.Color;
+
+namespace LittleErrands.FrameStats;
+
+/// <summary>
+/// The comparison: plain raylib drawing the same primitive meshes (same triangles, same camera) with its
+/// default shader, no engine, no shadows, no UI. Once as one DrawMesh per primitive, once as a single
+/// merged mesh: the least a frame of this scene can cost here.
+/// </summary>
+public static unsafe class BareLoop
+{
+    public static List<FrameStatistics> Run(int frames)
+    {
+        var results = new List<FrameStatistics>();
+        var meshes = new Mesh[4];
+        for (int k = 0; k < 4; k++) meshes[k] = MeshOf(PrimitiveTemplates.For((ShapeKind)k), SizeOf((ShapeKind)k));
+        var material = Raylib.LoadMaterialDefault();
+        var camera = new Camera3D(new Vector3(0, 14, 20), new Vector3(0, 14 - MathF.Sin(38 * MathF.PI / 180), 20 - MathF.Cos(38 * MathF.PI / 180)), Vector3.UnitY, 55, CameraProjection.Perspective);
+        var floor = MeshOf(PrimitiveTemplates.Box, new Vector3(60, 1, 60));
+        var floorAt = Raymath.MatrixTranslate(0, -0.5f, -8);
+
+        var perPrimitive = new FrameStatistics("bare raylib, one DrawMesh per primitive (default shader, no shadow, no UI)");
+        float time = 0;
+        for (int f = 0; f < FrameStatistics.WarmUpFrames + frames; f++)
+        {
+            var mark = FrameStatistics.Start();
+            time += 1 / 60f;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(215, 235, 250, 255));
+            Raylib.BeginMode3D(camera);
+            Raylib.DrawMesh(floor, material, floorAt);
+            for (int i = 0; i < BenchScene.Primitives; i++)
+            {
+                var at = BenchScene.PositionOf(i % BenchScene.Columns, i / BenchScene.Columns);
+                float t = time + i * 0.37f;
+                var transform = Raymath.MatrixMultiply(Raymath.MatrixRotateY(-t * 40 * MathF.PI / 180), Raymath.MatrixTranslate(at.X, at.Y + 0.4f * MathF.Sin(t * 2), -at.Z));
+                material.Maps[0].Color = new Color(235, 80 + i % 6 * 30, 70, 255);
+                Raylib.DrawMesh(meshes[i % 4], material, transform);
+            }
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            perPrimitive.Stop(mark);
+        }
+        results.Add(perPrimitive);
+
+        var merged = new GeometryChunk(dynamic: false);
+        merged.Append(PrimitiveTemplates.Box, Matrix4x4.CreateTranslation(0, -0.5f, 8), new Vector3(60, 1, 60), 0, new EngineColor(170, 220, 140));
+        for (int i = 0; i < BenchScene.Primitives; i++)
+        {
+            var kind = (ShapeKind)(i % 4);
+            var size = SizeOf(kind);
+            merged.Append(PrimitiveTemplates.For(kind), Matrix4x4.CreateTranslation(BenchScene.PositionOf(i % BenchScene.Columns, i / BenchScene.Columns)),
+                kind == ShapeKind.Capsule ? new Vector3(size.X) : size, kind == ShapeKind.Capsule ? size.Y - size.X : 0, EngineColor.White);
+        }
+        merged.Upload();
+        material.Maps[0].Color = Color.White;
+        var single = new FrameStatistics("bare raylib, the same primitives merged into one mesh, one DrawMesh (default shader, no shadow, no UI)");
+        for (int f = 0; f < FrameStatistics.WarmUpFrames + frames; f++)
+        {
+            var mark = FrameStatistics.Start();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(215, 235, 250, 255));
+            Raylib.BeginMode3D(camera);
+            merged.Draw(material);
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            single.Stop(mark);
+        }
+        results.Add(single);
+        merged.Dispose();
+        foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(floor);
+        return results;
+    }
+
+    static Vector3 SizeOf(ShapeKind kind) => kind is ShapeKind.Capsule or ShapeKind.Cylinder ? new Vector3(0.9f, 1.6f, 0.9f) : new Vector3(1.1f);
+
+    /// <summary>A raylib mesh of one primitive at its size, in raylib's own frame.</summary>
+    static Mesh MeshOf(PrimitiveTemplate template, Vector3 size)
+    {
+        var chunkScale = template == PrimitiveTemplates.Capsule ? new Vector3(size.X) : template == PrimitiveTemplates.Sphere ? new Vector3(size.X) : size;
+        float stretch = template == PrimitiveTemplates.Capsule ? size.Y - size.X : 0;
+        var mesh = new Mesh(template.VertexCount, template.IndexCount / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var positions = (Vector3*)mesh.Vertices;
+        var normals = (Vector3*)mesh.Normals;
+        for (int i = 0; i < template.VertexCount; i++)
+        {
+            var p = template.Positions[i] * chunkScale;
+            if (template.CapsuleHalf != null) p.Y += template.CapsuleHalf[i] * stretch * 0.5f;
+            positions[i] = p;
+            normals[i] = template.Normals[i];
+        }
+        // Drawn as they are, without the mirror: the bare loop only has to cost the same, not to face the same way.
+        for (int i = 0; i < template.IndexCount; i++) mesh.Indices[i] = template.Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

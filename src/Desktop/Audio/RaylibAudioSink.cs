@@ -1,0 +1,128 @@
+using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Logging;
+using Raylib_cs;
+
+namespace LittleErrands.Desktop.Audio;
+
+/// <summary>
+/// Mirrors the engine's sound sources to the audio device: each source plays its clip through a sound
+/// of its own (an alias of the clip's samples), looping ones start again when they run out. The engine's
+/// timing never depends on it; without a device the game runs silently.
+/// </summary>
+public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
+{
+    readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioSource> playing = new();
+    bool paused;
+
+    readonly record struct Voice(Sound Sound, AudioClip Clip);
+
+    RaylibAudioSink() { }
+
+    /// <summary>Opens the audio device, or returns null (saying so once in the log) when there is none.</summary>
+    public static RaylibAudioSink? Open(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioSink();
+        log.Warning("No audio device: the game runs silently.");
+        return null;
+    }
+
+    public bool Muted { get; private set; }
+
+    public void Play(AudioSource source)
+    {
+        if (source.Clip == null) return;
+        var voice = VoiceFor(source);
+        Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0, 1));
+        Raylib.PlaySound(voice);
+        if (paused) Raylib.PauseSound(voice);
+        if (!playing.Contains(source)) playing.Add(source);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (voices.TryGetValue(source, out var voice)) Raylib.StopSound(voice.Sound);
+        playing.Remove(source);
+    }
+
+    /// <summary>Each frame: loops start again; sources that ended or left the scene are let go.</summary>
+    public void Update()
+    {
+        if (paused) return;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            var source = playing[i];
+            var voice = voices[source].Sound;
+            if (!source.IsActive || !source.IsPlaying)
+            {
+                Raylib.StopSound(voice);
+                playing.RemoveAt(i);
+            }
+            else if (source.Loop && !Raylib.IsSoundPlaying(voice)) Raylib.PlaySound(voice);
+        }
+    }
+
+    /// <summary>Holds every playing sound while the game is paused (the window minimised or in the background).</summary>
+    public void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        foreach (var source in playing)
+        {
+            if (paused) Raylib.PauseSound(voices[source].Sound);
+            else Raylib.ResumeSound(voices[source].Sound);
+        }
+    }
+
+    /// <summary>Lets go of the voices of sources whose screen is gone (call after a screen load).</summary>
+    public void ForgetRemoved()
+    {
+        foreach (var source in voices.Keys.ToArray())
+        {
+            if (!source.GameObject.IsDestroyed) continue;
+            if (voices.Remove(source, out var voice)) Raylib.UnloadSoundAlias(voice.Sound);
+            playing.Remove(source);
+        }
+    }
+
+    public void ToggleMute()
+    {
+        Muted = !Muted;
+        Raylib.SetMasterVolume(Muted ? 0 : 1);
+    }
+
+    Sound VoiceFor(AudioSource source)
+    {
+        var clip = source.Clip!;
+        if (voices.TryGetValue(source, out var voice) && voice.Clip == clip) return voice.Sound;
+        if (voices.Remove(source, out var old)) Raylib.UnloadSoundAlias(old.Sound);
+        var sound = Raylib.LoadSoundAlias(SoundOf(clip));
+        voices[source] = new Voice(sound, clip);
+        return sound;
+    }
+
+    Sound SoundOf(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var sound)) return sound;
+        var pcm = new short[clip.Samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        clips.Add(clip, sound);
+        return sound;
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values) Raylib.UnloadSoundAlias(voice.Sound);
+        foreach (var sound in clips.Values) Raylib.UnloadSound(sound);
+        voices.Clear();
+        clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

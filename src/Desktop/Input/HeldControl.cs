@@ -1,0 +1,50 @@
+using LittleErrands.Engine;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.UI;
+
+namespace LittleErrands.Desktop.Input;
+
+/// <summary>
+/// An on-screen button held by a key or a pad button: pressed through its own handlers when the key goes
+/// down, released when it comes up (or when the control disappears), never as an extra pointer.
+/// </summary>
+public sealed class HeldControl(string objectName)
+{
+    GameObject? pressed;
+
+    public string ObjectName { get; } = objectName;
+
+    public bool IsHeld => pressed != null;
+
+    /// <summary>Follows the key; returns whether the control exists on the screen to take it.</summary>
+    public bool Follow(GameEngine engine, bool down)
+    {
+        if (pressed != null && (pressed.IsDestroyed || !pressed.ActiveInHierarchy)) pressed = null;
+        if (down && pressed == null)
+        {
+            var target = SceneSearch.FindShown(engine, ObjectName);
+            if (target == null) return false;
+            Press(engine, target);
+        }
+        else if (!down && pressed != null)
+        {
+            engine.Pointers.ForwardUp(pressed);
+            pressed = null;
+        }
+        return true;
+    }
+
+    /// <summary>Presses a given object (the focused menu button) the same way.</summary>
+    public void Press(GameEngine engine, GameObject target)
+    {
+        var centre = target.GetComponent<UIRect>() is { } rect ? rect.Position : default;
+        engine.Pointers.ForwardDown(target, centre);
+        pressed = target;
+    }
+
+    public void Release(GameEngine engine)
+    {
+        if (pressed != null) engine.Pointers.ForwardUp(pressed);
+        pressed = null;
+    }
+}

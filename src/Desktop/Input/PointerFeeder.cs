@@ -1,0 +1,60 @@
+using LittleErrands.Engine;
+using LittleErrands.Engine.UI;
+
+namespace LittleErrands.Desktop.Input;
+
+/// <summary>
+/// Turns the mouse (pointer 0) and touch points (pointer id + 1) into the engine's press, move and release
+/// events, each only when it changes.
+/// </summary>
+public sealed class PointerFeeder
+{
+    readonly int[] heldTouchIds = new int[DeviceSnapshot.MaxTouches];
+    readonly System.Numerics.Vector2[] heldTouchPositions = new System.Numerics.Vector2[DeviceSnapshot.MaxTouches];
+    int heldTouches;
+    bool mouseHeld;
+    System.Numerics.Vector2 mouseAt;
+
+    /// <summary>Whether the mouse button is down as far as the engine knows.</summary>
+    public bool MouseHeld => mouseHeld;
+
+    public void Feed(DeviceSnapshot now, PointerInput pointers)
+    {
+        const int mouse = PointerInput.PrimaryPointer;
+        if (now.MouseDown && !mouseHeld) pointers.Down(mouse, now.Mouse.X, now.Mouse.Y);
+        else if (!now.MouseDown && mouseHeld) pointers.Up(mouse);
+        else if (now.MouseDown && now.Mouse != mouseAt) pointers.Move(mouse, now.Mouse.X, now.Mouse.Y);
+        mouseHeld = now.MouseDown;
+        mouseAt = now.Mouse;
+
+        for (int i = 0; i < heldTouches; i++)
+            if (IndexOf(now.TouchIds, now.TouchCount, heldTouchIds[i]) < 0) pointers.Up(heldTouchIds[i] + 1);
+        for (int i = 0; i < now.TouchCount; i++)
+        {
+            int id = now.TouchIds[i];
+            var at = now.TouchPositions[i];
+            int before = IndexOf(heldTouchIds, heldTouches, id);
+            if (before < 0) pointers.Down(id + 1, at.X, at.Y);
+            else if (heldTouchPositions[before] != at) pointers.Move(id + 1, at.X, at.Y);
+        }
+        heldTouches = now.TouchCount;
+        Array.Copy(now.TouchIds, heldTouchIds, heldTouches);
+        Array.Copy(now.TouchPositions, heldTouchPositions, heldTouches);
+    }
+
+    /// <summary>Lets go of everything, as when the window loses the pointer.</summary>
+    public void ReleaseAll(PointerInput pointers)
+    {
+        if (mouseHeld) pointers.Up(PointerInput.PrimaryPointer);
+        for (int i = 0; i < heldTouches; i++) pointers.Up(heldTouchIds[i] + 1);
+        mouseHeld = false;
+        heldTouches = 0;
+    }
+
+    static int IndexOf(int[] ids, int count, int id)
+    {
+        for (int i = 0; i < count; i++)
+            if (ids[i] == id) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,13 @@
+namespace LittleErrands.Desktop.Window;
+
+/// <summary>
+/// Real frame lengths for the engine, clamped: after a stall (a dragged or minimised window) the next
+/// frame would otherwise carry the whole time away.
+/// </summary>
+public static class FrameClock
+{
+    /// <summary>Longest frame fed to the engine.</summary>
+    public const float LongestFrame = 0.1f;
+
+    public static float Clamp(float seconds) => seconds > 0 && float.IsFinite(seconds) ? MathF.Min(seconds, LongestFrame) : 0;
+}

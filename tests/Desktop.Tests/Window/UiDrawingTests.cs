@@ -1,0 +1,51 @@
+using System.Numerics;
+using LittleErrands.Engine;
+using LittleErrands.Engine.UI;
+using EngineColor = LittleErrands.Engine.Rendering.Color;
+
+namespace LittleErrands.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class UiDrawingTests(WindowFixture fixture)
+{
+    static readonly EngineColor Magenta = new(255, 0, 255);
+
+    [WindowFact]
+    public void An_image_covers_its_rectangle_and_nothing_else()
+    {
+        // Centre (100, 50) from the screen centre, y up, 200 x 100: pixels 320..520 across, 80..180 down.
+        fixture.Show(engine => Image(engine, null, "Box", new Vector2(100, 50), new Vector2(200, 100), Magenta));
+        var frame = fixture.Capture();
+
+        for (int x = 322; x < 518; x += 7)
+            for (int y = 82; y < 178; y += 7)
+                Assert.True(IsMagenta(frame[x, y]), $"pixel ({x}, {y}) inside the image is {frame[x, y]}");
+        foreach (var (x, y) in new[] { (317, 130), (523, 130), (420, 77), (420, 183), (100, 300), (600, 20) })
+            Assert.False(IsMagenta(frame[x, y]), $"pixel ({x}, {y}) outside the image is magenta");
+    }
+
+    [WindowFact]
+    public void A_child_element_is_placed_from_its_parents_centre_and_drawn_above_it()
+    {
+        fixture.Show(engine =>
+        {
+            var parent = Image(engine, null, "Panel", new Vector2(-100, 0), new Vector2(200, 200), new EngineColor(0, 0, 255));
+            Image(engine, parent, "Inner", new Vector2(50, 50), new Vector2(40, 40), Magenta);
+        });
+        var frame = fixture.Capture();
+        // Inner centre: screen centre (320, 180) + (-100 + 50, -(0 + 50)) = (270, 130).
+        Assert.True(IsMagenta(frame[270, 130]));
+        Assert.Equal(255, frame[180, 230].B);
+        Assert.False(IsMagenta(frame[180, 230]));
+    }
+
+    static Engine.Scene.GameObject Image(GameEngine engine, Engine.Scene.GameObject? parent, string name, Vector2 centre, Vector2 size, EngineColor colour)
+    {
+        var o = engine.CreateObject(name, parent);
+        o.AddComponent<UIRect>().Place(centre.X, centre.Y, size.X, size.Y);
+        o.AddComponent<UIImage>().Color = colour;
+        return o;
+    }
+
+    static bool IsMagenta(Raylib_cs.Color c) => c.R > 240 && c.G < 15 && c.B > 240;
+}
