@@ -10,7 +10,7 @@ public sealed class UiDrawingTests(WindowFixture fixture)
 {
     static readonly EngineColor Magenta = new(255, 0, 255);
 
-    [WindowFact]
+    [DisplayFact]
     public void An_image_covers_its_rectangle_and_nothing_else()
     {
         // Centre (100, 50) from the screen centre, y up, 200 x 100: pixels 320..520 across, 80..180 down.
@@ -24,7 +24,7 @@ public sealed class UiDrawingTests(WindowFixture fixture)
             Assert.False(IsMagenta(frame[x, y]), $"pixel ({x}, {y}) outside the image is magenta");
     }
 
-    [WindowFact]
+    [DisplayFact]
     public void A_child_element_is_placed_from_its_parents_centre_and_drawn_above_it()
     {
         fixture.Show(engine =>

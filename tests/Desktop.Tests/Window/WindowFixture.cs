@@ -34,6 +34,15 @@ public sealed class WindowFixture : IDisposable
         for (int i = 0; i < frames; i++) Window.RunFrame(1 / 60f);
     }
 
+    /// <summary>Brings the window back to the fixture's size after a test that changed it.</summary>
+    public void RestoreSize()
+    {
+        if (!window.IsValueCreated) return;
+        Engine.Platform.ScreenWidth = Width;
+        Engine.Platform.ScreenHeight = Height;
+        Window.RunFrame(0);
+    }
+
     /// <summary>The current frame, through the host's own screenshot command.</summary>
     public Frame Capture()
     {

@@ -8,16 +8,21 @@ using EngineColor = LittleErrands.Engine.Rendering.Color;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
-public sealed class WindowHostTests : IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests(WindowFixture fixture) : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("window-test-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        fixture.RestoreSize();
+    }
 
     [DisplayFact]
     public void A_script_in_the_window_resizes_it_draws_the_ui_and_saves_the_frame()
     {
-        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 640, ScreenHeight = 480 });
+        var engine = fixture.Engine;
         engine.RegisterScreen("ScenePanel", e =>
         {
             var panel = e.CreateObject("Panel");
@@ -27,9 +32,8 @@ public sealed class WindowHostTests : IDisposable
         string shot = Path.Combine(folder, "frame.png");
         var errors = new StringWriter();
         int code;
-        using (var window = new WindowHost(engine))
         {
-            code = new ScenarioRunner(engine, window, TextWriter.Null, errors).Run(new StringReader($"size 320 240\nload ScenePanel\nframes 3\nscreenshot {shot}\n"));
+            code = new ScenarioRunner(engine, fixture.Window, TextWriter.Null, errors).Run(new StringReader($"size 320 240\nload ScenePanel\nframes 3\nscreenshot {shot}\n"));
             Assert.Equal(320, Raylib.GetScreenWidth());
             Assert.Equal(240, Raylib.GetScreenHeight());
         }
