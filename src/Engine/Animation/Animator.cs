@@ -85,8 +85,6 @@ public sealed class Animator : Component
     public int GetInt(string name) => parameters.GetInt(name);
     public bool GetBool(string name) => parameters.GetBool(name);
 
-    public bool HasParameter(string name, AnimatorParameterType type) => parameters.Has(name, type);
-
     public void SetFloat(string name, float value)
     {
         if (!float.IsFinite(value)) { Report(AnimatorParameterType.Float, name, "cannot take a value that is not a finite number"); return; }

@@ -30,29 +30,4 @@ public sealed class Pose
         Array.Fill(rotations, Quaternion.Identity);
         Array.Clear(offsets);
     }
-
-    public void CopyFrom(Pose other)
-    {
-        CheckSize(other);
-        other.rotations.CopyTo(rotations, 0);
-        other.offsets.CopyTo(offsets, 0);
-    }
-
-    /// <summary>Moves this pose toward <paramref name="target"/>: 0 keeps it, 1 takes the target.</summary>
-    public void BlendToward(Pose target, float weight)
-    {
-        CheckSize(target);
-        weight = Math.Clamp(weight, 0f, 1f);
-        for (int i = 0; i < rotations.Length; i++)
-        {
-            rotations[i] = Quaternion.Slerp(rotations[i], target.rotations[i], weight);
-            offsets[i] = Vector3.Lerp(offsets[i], target.offsets[i], weight);
-        }
-    }
-
-    void CheckSize(Pose other)
-    {
-        if (other.BoneCount != BoneCount)
-            throw new ArgumentException($"Poses of {other.BoneCount} and {BoneCount} bones cannot be combined.", nameof(other));
-    }
 }

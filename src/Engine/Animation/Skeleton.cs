@@ -7,7 +7,6 @@ namespace LittleErrands.Engine.Animation;
 public sealed class Skeleton
 {
     readonly string[] bonePaths;
-    readonly Dictionary<string, int> indices = new(StringComparer.Ordinal);
 
     public Skeleton(string name, IReadOnlyList<string> bonePaths)
     {
@@ -15,11 +14,12 @@ public sealed class Skeleton
         if (bonePaths.Count == 0) throw new ArgumentException($"Skeleton '{name}' needs at least one bone.", nameof(bonePaths));
         Name = name;
         this.bonePaths = new string[bonePaths.Count];
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < bonePaths.Count; i++)
         {
             string path = bonePaths[i];
             if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException($"Skeleton '{name}' has an empty bone path at index {i}.", nameof(bonePaths));
-            if (!indices.TryAdd(path, i)) throw new ArgumentException($"Skeleton '{name}' lists the bone '{path}' twice.", nameof(bonePaths));
+            if (!seen.Add(path)) throw new ArgumentException($"Skeleton '{name}' lists the bone '{path}' twice.", nameof(bonePaths));
             this.bonePaths[i] = path;
         }
     }
@@ -29,9 +29,6 @@ public sealed class Skeleton
     public int BoneCount => bonePaths.Length;
 
     public string BonePath(int index) => bonePaths[index];
-
-    /// <summary>Index of the bone at that path, or -1.</summary>
-    public int IndexOf(string path) => indices.TryGetValue(path, out int i) ? i : -1;
 
     public override string ToString() => Name;
 }

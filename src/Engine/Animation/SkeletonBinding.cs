@@ -58,8 +58,6 @@ public sealed class SkeletonBinding
     /// <summary>Size of this model relative to the skeleton's units; pose offsets are multiplied by it.</summary>
     public float Scale { get; }
 
-    public GameObject Bone(int index) => bones[index];
-
     /// <summary>Puts every bone at its rest pose combined with <paramref name="pose"/>.</summary>
     public void Apply(Pose pose)
     {

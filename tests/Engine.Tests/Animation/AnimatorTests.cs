@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Animation;
+using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.Tests.Support;
 
@@ -124,6 +125,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void RootMotionTurnedIntoABodyVelocityIsSolvedInTheSameStep()
+    {
+        var player = engine.CreateObject("Player");
+        player.AddComponent(new RigidBody { UseGravity = false });
+        player.AddComponent(new SphereCollider { Radius = 0.3f });
+        Animated(player, Model("Model"));
+        player.AddComponent<VelocityFromRootMotion>();
+
+        engine.Tick(GameTime.DefaultFixedDeltaTime);
+
+        Assert.Equal(TurningGraph.RootSpeed * GameTime.DefaultFixedDeltaTime, player.Position.Z, 4);
+    }
+
+    [Fact]
     public void SwappingTheBindingMovesTheOtherModelAndLeavesTheFirstStill()
     {
         var tipsa = Model("Tipsa");
@@ -143,6 +158,25 @@ public class AnimatorTests
         Assert.Equal(tipsaHeld, tipsaArm.LocalRotation);
         Assert.NotEqual(Quaternion.Identity, korboArm.LocalRotation);
         Assert.Same(korboBinding, animator.Avatar);
+    }
+
+    [Fact]
+    public void ACopiedModelAnimatesItsOwnBonesWithItsOwnParameters()
+    {
+        var model = Model("Model");
+        var animator = Animated(model, model);
+        var copy = engine.Copy(model, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        var copyAnimator = copy.GetComponent<Animator>()!;
+
+        copyAnimator.SetFloat("Forward", 1f);
+        animator.Speed = 0f;
+        RunSeconds(0.5f);
+
+        Assert.Equal(0f, animator.GetFloat("Forward"));
+        Assert.Same(copy, copyAnimator.Avatar!.Root);
+        Assert.Equal(Quaternion.Identity, model.Find("Arm")!.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, copy.Find("Arm")!.LocalRotation);
+        Assert.Equal(0.5f, copyAnimator.NormalizedTime, 3);
     }
 
     [Fact]
@@ -198,6 +232,12 @@ public class AnimatorTests
             Calls++;
             Travelled += GetComponent<Animator>()!.DeltaPosition;
         }
+    }
+
+    sealed class VelocityFromRootMotion : Component
+    {
+        protected internal override void OnAnimatorMove() =>
+            GetComponent<RigidBody>()!.Velocity = GetComponent<Animator>()!.DeltaPosition / Time.DeltaTime;
     }
 
     sealed class ThrowingTaker : Component
