@@ -14,6 +14,7 @@ public static class ScreenCatalog
     public static void Register(GameEngine engine)
     {
         engine.RegisterScreen(Game.Play.ScreenNames.SceneExec, Screens.SceneExecBuilder.Build);
+        engine.RegisterScreen(Characters.CharacterGallery.ScreenName, Characters.CharacterGallery.Build);
     }
 
     /// <summary>The screen a player starts at: the title, or else the first screen there is; null when there are none.</summary>

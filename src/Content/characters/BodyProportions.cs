@@ -17,11 +17,14 @@ public sealed record BodyProportions(
     float TorsoWidth,
     float Limb)
 {
-    /// <summary>The children: a big round head and short limbs, about 1.35 units tall.</summary>
-    public static readonly BodyProportions Child = new(
+    /// <summary>Leg length (thigh and shin) the motions are written for; pose offsets scale with it.</summary>
+    public const float MotionLegLength = 0.44f;
+
+    /// <summary>The children: a big round head and short limbs, about 1.2 units tall like the player's capsule.</summary>
+    public static readonly BodyProportions Child = new BodyProportions(
         Thigh: 0.22f, Shin: 0.22f, AnkleHeight: 0.06f, HipWidth: 0.09f, Waist: 0.06f, Belly: 0.08f,
         ChestRise: 0.12f, NeckRise: 0.13f, HeadSize: 0.44f, ShoulderWidth: 0.16f, UpperArm: 0.16f,
-        Forearm: 0.15f, TorsoWidth: 0.34f, Limb: 0.1f);
+        Forearm: 0.15f, TorsoWidth: 0.34f, Limb: 0.1f).Scaled(0.9f);
 
     /// <summary>The parents: longer legs and a smaller head for their size, about 1.8 units tall.</summary>
     public static readonly BodyProportions Adult = new(
@@ -35,6 +38,12 @@ public sealed record BodyProportions(
     /// <summary>Top of the head above the feet, standing.</summary>
     public float Height => HipHeight + Waist + Belly + ChestRise + NeckRise + 0.03f + HeadSize * 0.95f;
 
-    /// <summary>Leg length relative to the children's, which the motions are written for.</summary>
-    public float SkeletonScale => (Thigh + Shin) / (Child.Thigh + Child.Shin);
+    /// <summary>Leg length relative to <see cref="MotionLegLength"/>.</summary>
+    public float SkeletonScale => (Thigh + Shin) / MotionLegLength;
+
+    /// <summary>The same body, every length multiplied by <paramref name="factor"/>.</summary>
+    public BodyProportions Scaled(float factor) => new(
+        Thigh * factor, Shin * factor, AnkleHeight * factor, HipWidth * factor, Waist * factor, Belly * factor,
+        ChestRise * factor, NeckRise * factor, HeadSize * factor, ShoulderWidth * factor, UpperArm * factor,
+        Forearm * factor, TorsoWidth * factor, Limb * factor);
 }

@@ -44,8 +44,8 @@ public class CharacterTests
     }
 
     [Theory]
-    [InlineData(CharacterKind.Tipsa, 1.2f, 1.5f)]
-    [InlineData(CharacterKind.Korbo, 1.2f, 1.5f)]
+    [InlineData(CharacterKind.Tipsa, 1.1f, 1.3f)]
+    [InlineData(CharacterKind.Korbo, 1.1f, 1.3f)]
     [InlineData(CharacterKind.Papa, 1.6f, 2f)]
     [InlineData(CharacterKind.Mama, 1.6f, 2f)]
     public void EveryCharacterStandsOnTheGroundAtItsSizeAndIsMadeOfShapes(CharacterKind kind, float minHeight, float maxHeight)
@@ -158,11 +158,14 @@ public class CharacterTests
     }
 
     [Fact]
-    public void AnimatingAPlayerAllocatesNothingPerFrame()
+    public void AnimatingAPlayerAndATitleModelAllocatesNothingPerFrame()
     {
         var (_, _, feeder) = Player();
         feeder.Forward = 1f;
+        var title = CharacterFactory.BuildTitleModel(engine, CharacterKind.Korbo).GetComponent<Animator>()!;
+        title.SetInt(TitleMotionGraph.ParameterName, 20);
         RunSeconds(0.5f);
+        title.SetInt(TitleMotionGraph.ParameterName, 9);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         RunSeconds(1f);
