@@ -41,10 +41,14 @@ public sealed class DelayedCalls
 
     internal void Clear() => pending.Clear();
 
-    /// <summary>Runs every call that is due by the current frame time, earliest first.</summary>
+    /// <summary>
+    /// Runs every call that is due by the current frame time, earliest first. Calls made while these run
+    /// wait for the next frame, so an operation that schedules itself again without delay cannot hang the loop.
+    /// </summary>
     internal void RunDue()
     {
-        while (pending.Count > 0 && pending[0].Due <= engine.Time.FrameTime + 1e-9)
+        long madeBefore = sequence;
+        while (pending.Count > 0 && pending[0].Due <= engine.Time.FrameTime + 1e-9 && pending[0].Sequence < madeBefore)
         {
             var call = pending[0];
             pending.RemoveAt(0);

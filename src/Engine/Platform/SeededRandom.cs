@@ -44,6 +44,8 @@ public sealed class SeededRandom
     public int Range(int min, int max)
     {
         if (max <= min) return min;
-        return min + (int)(Next() % (ulong)(max - min));
+        // In 64 bits, so the widest ranges (int.MinValue to int.MaxValue) cannot overflow.
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)(Next() % span));
     }
 }

@@ -30,6 +30,26 @@ public class DelayedCallTests
         Assert.Equal(0, engine.DelayedCalls.Count);
     }
 
+    sealed class Repeater : Component
+    {
+        public int Runs;
+        void Again()
+        {
+            Runs++;
+            Invoke(nameof(Again), 0f);
+        }
+    }
+
+    [Fact]
+    public void An_operation_that_schedules_itself_without_delay_runs_once_per_frame()
+    {
+        var engine = TestEngines.Quiet();
+        var repeater = engine.CreateObject("Repeater").AddComponent<Repeater>();
+        repeater.Invoke("Again", 0f);
+        for (int i = 0; i < 5; i++) engine.Tick(TestEngines.Frame);
+        Assert.Equal(5, repeater.Runs);
+    }
+
     [Fact]
     public void Loading_a_screen_drops_every_pending_call()
     {

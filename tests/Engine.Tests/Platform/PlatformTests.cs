@@ -29,6 +29,8 @@ public class PlatformTests
         for (int i = 0; i < 4000; i++) counts[random.Range(-1, 3) + 1]++;
         Assert.All(counts[..4], c => Assert.InRange(c, 850, 1150));
         Assert.Equal(5, random.Range(5, 5));
+        // A span wider than int.MaxValue must not overflow.
+        for (int i = 0; i < 1000; i++) Assert.InRange(random.Range(-2_000_000_000, 2_000_000_000), -2_000_000_000, 1_999_999_999);
     }
 
     [Fact]
