@@ -1,7 +1,9 @@
 using System.Numerics;
+using LittleErrands.Content.Characters;
 using LittleErrands.Content.Sounds;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine;
+using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
@@ -20,7 +22,9 @@ public static class SceneExecBuilder
 {
     public const string PlayerName = "ThirdPersonController";
     public const float PlayerRadius = 0.3f;
-    public const float PlayerHeight = 1.2f;
+    public const float PlayerHeight = 1.3f;
+    public const string TipsaModelName = "TipsaModel";
+    public const string KorboModelName = "KorboModel";
 
     public static void Build(GameEngine engine)
     {
@@ -32,24 +36,34 @@ public static class SceneExecBuilder
         var stageRoot = engine.CreateObject(StageNames.StageRoot);
         var stages = new StageBuilder(engine, player);
         for (int i = 0; i < TipsaCourses.All.Length; i++)
-            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, i), TipsaCourses.All[i]);
+            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, i), TipsaCourses.All[i], CharacterKind.Papa);
         for (int i = 0; i < KorboCourses.All.Length; i++)
-            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterKorbo, i), KorboCourses.All[i]);
+            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterKorbo, i), KorboCourses.All[i], CharacterKind.Mama);
 
         var director = SceneExecCanvas.Build(engine);
         director.thirdPersonControllerObject = player;
+        director.tipsaModelObject = player.Find(TipsaModelName);
+        director.korboModelObject = player.Find(KorboModelName);
         director.fireWorksTemplateObject = SceneExecFireWorks.BuildTemplate(engine);
 
         BuildCameraRig(engine, director);
     }
 
-    /// <summary>The player: a body standing on a capsule, with its four sounds; switched off until the director places it.</summary>
+    /// <summary>
+    /// The player: a body standing on a capsule, its animation controller driving the chosen child's model,
+    /// its four sounds, and both children dressed below it; switched off until the director places it.
+    /// </summary>
     static GameObject BuildPlayer(GameEngine engine)
     {
         var player = engine.CreateObject(PlayerName);
         player.Tag = StageNames.PlayerTag;
         player.AddComponent(new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation });
         player.AddComponent(new CapsuleCollider { Radius = PlayerRadius, Height = PlayerHeight, Center = new Vector3(0f, PlayerHeight / 2f, 0f) });
+        var tipsa = CharacterFactory.Build(engine, CharacterKind.Tipsa, player);
+        tipsa.Name = TipsaModelName;
+        var korbo = CharacterFactory.Build(engine, CharacterKind.Korbo, player);
+        korbo.Name = KorboModelName;
+        player.AddComponent(new Animator { Graph = new LocomotionGraph(), Avatar = CharacterFactory.BindingOf(tipsa) });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOff });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOn });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.Step });

@@ -1,10 +1,12 @@
 using System.Numerics;
+using LittleErrands.Content.Characters;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Stages;
 
@@ -33,7 +35,8 @@ public sealed class StageBuilder
         this.player = player;
     }
 
-    public GameObject Build(GameObject stageRoot, string name, Course course)
+    /// <param name="parent">Who waits at the goal: papa in Tipsa's stages, mama in Korbo's.</param>
+    public GameObject Build(GameObject stageRoot, string name, Course course, CharacterKind parent)
     {
         var stage = engine.CreateObject(name, stageRoot);
         stage.Tag = StageNames.StageTag;
@@ -56,7 +59,7 @@ public sealed class StageBuilder
                 case Ground g: AddGround(stage, g, index); break;
                 case CheckPoint c: AddCheckPoint(stage, c, index); break;
                 case Item i: AddItem(stage, i); break;
-                case Goal goal: AddGoal(stage, goal); break;
+                case Goal goal: AddGoal(stage, goal, parent); break;
                 case GameClearDecoration d: AddRainbow(stage, d); break;
             }
             index++;
@@ -100,13 +103,18 @@ public sealed class StageBuilder
         ItemModels.Dress(engine, o, i.Kind);
     }
 
-    void AddGoal(GameObject stage, Goal goal)
+    void AddGoal(GameObject stage, Goal goal, CharacterKind parentKind)
     {
         var o = engine.CreateObject("Goal", stage);
         o.Position = goal.At;
         o.AddComponent(new BoxCollider { Size = new Vector3(GoalVolumeSize), Center = new Vector3(0f, GoalVolumeSize / 2f, 0f), IsTrigger = true });
         o.AddComponent(new StageClearScripts { thirdPersonControllerObject = player });
         Decorate(o, "Mat", ShapeKind.Cylinder, new Vector3(GoalVolumeSize, 0.06f, GoalVolumeSize), new Vector3(0f, 0.03f, 0f), Flag.WithAlpha(200));
+
+        // The parent stands inside the goal volume, turned toward the child; it has no collider, so the child walks right up.
+        var parent = CharacterFactory.Build(engine, parentKind, o);
+        parent.LocalPosition = new Vector3(0f, 0f, 0.6f);
+        parent.AddComponent(new ModelDirectionScripts { targetController = player });
 
         var marker = engine.CreateObject("ClearMarker", stage);
         marker.Tag = StageNames.ClearMarkerTag;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LittleErrands.Engine;
+using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
@@ -26,6 +27,7 @@ public sealed class CanvasScripts : Component
     public const float ItemGuardSeconds = 3f;
     public const float AfterSoundSeconds = 0.3f;
     public const float CoverHideSeconds = 0.25f;
+    public const string ForwardParameter = "Forward";
 
     public GameObject? thirdPersonControllerObject;
     public GameObject? mobileSingleStickControlObject;
@@ -173,20 +175,26 @@ public sealed class CanvasScripts : Component
         player?.SetActive(true);
     }
 
-    /// <summary>Shows the chosen character's model and hides the other's.</summary>
+    /// <summary>Gives the player's animation controller the chosen model's skeleton, shows that model and hides the other.</summary>
     void DressPlayer()
     {
         bool korbo = TargetCharacter != TargetCharacterTipsa;
         var shown = korbo ? korboModelObject : tipsaModelObject;
         var hidden = korbo ? tipsaModelObject : korboModelObject;
+        var animator = thirdPersonControllerObject?.GetComponent<Animator>();
+        var binding = shown?.GetComponent<Animator>()?.Avatar;
+        if (animator != null && binding != null && animator.Avatar != binding) animator.Avatar = binding;
         Hide(hidden);
         Show(shown);
     }
 
-    /// <summary>Puts the player at a point at rest.</summary>
+    /// <summary>Puts the player at a point, at rest and with its run animation stopped.</summary>
     static void PlacePlayer(GameObject player, Vector3 position)
     {
         player.Position = position;
+        if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+        if (player.GetComponent<Animator>() is { } animator && animator.HasParameter(ForwardParameter, AnimatorParameterType.Float))
+            animator.SetFloat(ForwardParameter, 0f);
     }
 
     public void DoReStart()

@@ -72,3 +72,38 @@ public class StagePlayTests
         Assert.True(screen.Player.ActiveSelf);
     }
 }
+
+public class StageDeliveryTests
+{
+    [Fact]
+    public void Touching_the_requested_item_puts_it_in_the_hand_and_the_goal_then_clears_the_stage_and_leads_to_the_select()
+    {
+        var screen = new StageScreen(character: 1, stage: 0);
+        screen.Run(0.5);
+        var stage = screen.CurrentStage;
+        var asked = stage.Children.Single(c => c.GetComponent<Game.Play.ItemScripts>() is { targetItem: true });
+        screen.Place(asked.Position + new Vector3(0f, 0.05f, 0f));
+        screen.Run(0.3);
+        Assert.Same(screen.Object("ThirdPersonController/KorboModel/" + Game.Play.CanvasScripts.HandPointPath), asked.Parent);
+
+        screen.Place(stage.Find("Goal")!.Position + new Vector3(0f, 0.05f, -0.8f));
+        screen.Run(0.3);
+        Assert.True(screen.Shown("Canvas/StageClearImage"));
+        Assert.Equal(1, screen.Engine.Preferences.GetInt("korboStage00"));
+        screen.Run(2.1);
+        Assert.Equal(Game.Play.ScreenNames.SceneStageSelect, screen.Engine.CurrentScreen);
+    }
+
+    [Fact]
+    public void Korbos_last_stage_shows_his_model_alone_driven_by_the_players_animator()
+    {
+        var screen = new StageScreen(character: 1, stage: 9);
+        Assert.True(screen.Shown("Stage/KorboStage09"));
+        Assert.Single(screen.Object("Stage").Children, s => s.ActiveSelf);
+        Assert.True(screen.Shown("ThirdPersonController/KorboModel"));
+        Assert.False(screen.Shown("ThirdPersonController/TipsaModel"));
+        var korbo = screen.Object("ThirdPersonController/KorboModel").GetComponent<Engine.Animation.Animator>()!;
+        Assert.Same(korbo.Avatar, screen.Player.GetComponent<Engine.Animation.Animator>()!.Avatar);
+        Assert.Equal("Stage10", screen.Object("Canvas/TextStageNumber").GetComponent<Engine.UI.UIText>()!.Text);
+    }
+}

@@ -50,6 +50,7 @@ public sealed class StageFixture
     public bool Shown(string path) => Engine.FindPath(path) is { ActiveInHierarchy: true };
     public string Text(string path) => Object(path).GetComponentInChildren<UIText>()!.Text;
     public InputRegistry Registry => Engine.GetSystem<InputRegistry>();
+    public GameObject CurrentStageObject => Object("Stage/" + Director.GetStageName(Director.TargetStage));
 
     /// <summary>Loads the stage screen with the given preferences and runs its first frame.</summary>
     public StageFixture Open(int? character = null, int? stage = null)
