@@ -22,7 +22,7 @@ public static class SceneExecBuilder
 {
     public const string PlayerName = "ThirdPersonController";
     public const float PlayerRadius = 0.3f;
-    public const float PlayerHeight = 1.3f;
+    public const float PlayerHeight = 1.2f;
     public const string TipsaModelName = "TipsaModel";
     public const string KorboModelName = "KorboModel";
 

@@ -193,8 +193,7 @@ public sealed class CanvasScripts : Component
     {
         player.Position = position;
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
-        if (player.GetComponent<Animator>() is { } animator && animator.HasParameter(ForwardParameter, AnimatorParameterType.Float))
-            animator.SetFloat(ForwardParameter, 0f);
+        player.GetComponent<Animator>()?.SetFloat(ForwardParameter, 0f);
     }
 
     public void DoReStart()
