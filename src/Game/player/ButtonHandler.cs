@@ -1,0 +1,29 @@
+using LittleErrands.Engine.Scene;
+
+namespace LittleErrands.Game.Player;
+
+/// <summary>
+/// A button that drives the registry button (or axis) of its name; its own held flag serves the
+/// result screens, which read the control buttons directly.
+/// </summary>
+public sealed class ButtonHandler : Component
+{
+    public string Name = "";
+    public bool push = false;
+
+    InputRegistry Registry => Engine.GetSystem<InputRegistry>();
+
+    public void PushDown() => push = true;
+
+    public void PushUp() => push = false;
+
+    public void SetDownState() => Registry.SetButtonDown(Name);
+
+    public void SetUpState() => Registry.SetButtonUp(Name);
+
+    public void SetAxisPositiveState() => Registry.SetAxisPositive(Name);
+
+    public void SetAxisNeutralState() => Registry.SetAxisZero(Name);
+
+    public void SetAxisNegativeState() => Registry.SetAxisNegative(Name);
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using LittleErrands.Engine.Mathematics;
+
+namespace LittleErrands.Game.Tests.Player;
+
+public class ThirdPersonCharacterTests
+{
+    static PlayerScene Settled(Action<LittleErrands.Game.Player.ThirdPersonCharacter>? configure = null) =>
+        new PlayerScene(configure: configure).Settled();
+
+    [Fact]
+    public void A_diagonal_request_of_length_root_two_moves_and_animates_like_a_full_one()
+    {
+        var diagonal = Settled();
+        var full = Settled();
+        diagonal.Driver!.MoveRequest = new Vector3(1, 0, 1);
+        full.Driver!.MoveRequest = Vector3.Normalize(new Vector3(1, 0, 1));
+        for (int i = 0; i < 60; i++)
+        {
+            diagonal.Steps();
+            full.Steps();
+            Assert.Equal(full.Motor.m_ForwardAmount, diagonal.Motor.m_ForwardAmount, 5);
+            Assert.Equal(full.Motor.m_TurnAmount, diagonal.Motor.m_TurnAmount, 5);
+            Assert.Equal(full.Animator.GetFloat("Forward"), diagonal.Animator.GetFloat("Forward"), 5);
+        }
+        Assert.True(Vector3.Distance(full.Player.Position, diagonal.Player.Position) < 1e-3f);
+        Assert.True(full.Player.Position.Length() > 1f, "the full request should have carried the player");
+        Assert.True(diagonal.Motor.m_ForwardAmount <= 1f + 1e-5f);
+    }
+
+    [Fact]
+    public void A_jump_leaves_at_twelve_and_a_held_button_adds_a_fifth_each_rising_step_until_released()
+    {
+        var held = Settled();
+        var tapped = Settled();
+        held.Registry.SetButtonDown("Jump");
+        held.Driver!.Jump = true;
+        tapped.Driver!.Jump = true;
+        held.Steps();
+        tapped.Steps();
+        Assert.Equal(12f, held.Driver.VelocityAfterMove.Y);
+        Assert.Equal(12f, tapped.Driver.VelocityAfterMove.Y);
+        Assert.False(held.Motor.m_IsGrounded);
+
+        for (int i = 1; i <= 10; i++)
+        {
+            held.Steps();
+            tapped.Steps();
+            Assert.Equal(0.2f * i, held.Driver.VelocityAfterMove.Y - tapped.Driver.VelocityAfterMove.Y, 3);
+        }
+        held.Registry.SetButtonUp("Jump");
+        held.Steps(5);
+        tapped.Steps(5);
+        Assert.Equal(2f, held.Driver.VelocityAfterMove.Y - tapped.Driver.VelocityAfterMove.Y, 3);
+    }
+
+    [Fact]
+    public void The_held_button_adds_nothing_while_falling()
+    {
+        var scene = Settled();
+        scene.PlaceAt(new Vector3(0, 20, 0));
+        scene.Registry.SetButtonDown("Jump");
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Steps();
+            Assert.True(scene.Driver!.VelocityAfterMove.Y <= scene.Driver.VelocityBeforeMove.Y);
+        }
+        scene.Registry.SetButtonUp("Jump");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Falling_is_capped_at_the_jump_power_only_with_terminal_velocity(bool terminal)
+    {
+        var scene = Settled(m => m.m_TerminalVelocity = terminal);
+        scene.PlaceAt(new Vector3(0, 200, 0));
+        float fastest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            scene.Steps();
+            fastest = MathF.Min(fastest, scene.Driver!.VelocityAfterMove.Y);
+        }
+        if (terminal) Assert.Equal(-12f, fastest, 4);
+        else Assert.True(fastest < -20f, $"fell at most {fastest}");
+    }
+
+    [Theory]
+    [InlineData(1f, 0.05f)]
+    [InlineData(0.5f, 0.025f)]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-1f, 0f)]
+    public void Air_steering_adds_a_share_of_the_forward_request_above_a_tenth(float forward, float added)
+    {
+        var scene = Settled();
+        scene.PlaceAt(new Vector3(0, 30, 0));
+        scene.Steps();
+        scene.Driver!.MoveRequest = new Vector3(0, 0, forward);
+        for (int i = 0; i < 5; i++)
+        {
+            scene.Steps();
+            var change = scene.Driver.VelocityAfterMove - scene.Driver.VelocityBeforeMove;
+            Assert.Equal(0f, change.X, 5);
+            Assert.Equal(added, change.Z, 5);
+        }
+    }
+
+    [Fact]
+    public void No_jump_while_crouch_is_requested_and_none_is_remembered()
+    {
+        var scene = Settled();
+        scene.Driver!.Crouch = true;
+        scene.Driver.Jump = true;
+        scene.Steps();
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.Equal(0, scene.Sounds.Count("TakeOff"));
+
+        scene.Steps(3);
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.True(scene.Driver.VelocityAfterMove.Y < 1f);
+    }
+
+    [Fact]
+    public void No_jump_outside_the_grounded_state()
+    {
+        var scene = Settled();
+        scene.Driver!.Crouch = true;
+        scene.Steps(3);
+        Assert.Equal("Crouching", scene.Animator.GetCurrentStateName());
+
+        // Crouch let go and jump in the same step: the first layer is still crouching.
+        scene.Driver.Crouch = false;
+        scene.Driver.Jump = true;
+        scene.Steps();
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.Equal(0, scene.Sounds.Count("TakeOff"));
+    }
+
+    [Fact]
+    public void No_second_jump_in_the_air_and_no_hold_boost_in_that_step()
+    {
+        var scene = Settled();
+        scene.Registry.SetButtonDown("Jump");
+        scene.Driver!.Jump = true;
+        scene.Steps(10);
+        float before = scene.Driver.VelocityAfterMove.Y;
+
+        scene.Driver.Jump = true;
+        scene.Steps();
+        Assert.Equal(scene.Driver.VelocityBeforeMove.Y, scene.Driver.VelocityAfterMove.Y);
+        Assert.True(scene.Driver.VelocityAfterMove.Y < before);
+        Assert.Equal(1, scene.Sounds.Count("TakeOff"));
+        scene.Registry.SetButtonUp("Jump");
+    }
+
+    [Fact]
+    public void Footsteps_every_ninth_step_at_full_forward_and_none_at_four_tenths()
+    {
+        var scene = Settled();
+        scene.Driver!.MoveRequest = new Vector3(0, 0, 1);
+        scene.Steps(27);
+        Assert.Equal(3, scene.Sounds.Count("Step"));
+        Assert.Equal(0f, scene.Motor.stepAmount);
+
+        scene.Steps(4);
+        Assert.Equal(4f, scene.Motor.stepAmount);
+        scene.Driver.MoveRequest = new Vector3(0, 0, 0.4f);
+        scene.Steps(30);
+        Assert.Equal(3, scene.Sounds.Count("Step"));
+        Assert.Equal(4f, scene.Motor.stepAmount);
+    }
+
+    [Fact]
+    public void Crouching_halves_the_capsule_only_on_the_ground()
+    {
+        var scene = Settled();
+        // A short drop: the landing must not sink the feet past the ground probe's start.
+        scene.PlaceAt(new Vector3(0, 0.4f, 0));
+        scene.Driver!.Crouch = true;
+        scene.Steps(3);
+        Assert.False(scene.Motor.m_IsGrounded);
+        Assert.Equal(PlayerScene.CapsuleHeight, scene.Capsule.Height);
+
+        for (int i = 0; i < 100 && !scene.Motor.m_IsGrounded; i++) scene.Steps();
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.Equal(PlayerScene.CapsuleHeight / 2, scene.Capsule.Height);
+        Assert.Equal(PlayerScene.CapsuleHeight / 4, scene.Capsule.Center.Y);
+        Assert.True(scene.Motor.m_Crouching);
+
+        scene.Steps(5);
+        Assert.Equal(PlayerScene.CapsuleHeight / 2, scene.Capsule.Height);
+
+        scene.Driver.Crouch = false;
+        scene.Steps();
+        Assert.Equal(PlayerScene.CapsuleHeight, scene.Capsule.Height);
+        Assert.False(scene.Motor.m_Crouching);
+    }
+
+    [Fact]
+    public void Letting_go_of_crouch_under_a_low_ceiling_stays_crouched_with_the_small_capsule()
+    {
+        var scene = Settled();
+        scene.Driver!.Crouch = true;
+        scene.Steps(2);
+        // Underside at 0.9: room for the crouched capsule (0.6), none for the standing one (1.2).
+        var ceiling = scene.Box("Ceiling", new Vector3(0, 1.4f, 0), new Vector3(4, 1, 4));
+        scene.Driver.Crouch = false;
+        scene.Steps(5);
+        Assert.True(scene.Motor.m_Crouching);
+        Assert.True(scene.Animator.GetBool("Crouch"));
+        Assert.Equal(PlayerScene.CapsuleHeight / 2, scene.Capsule.Height);
+
+        scene.Engine.Destroy(ceiling);
+        scene.Steps();
+        Assert.False(scene.Motor.m_Crouching);
+        Assert.Equal(PlayerScene.CapsuleHeight, scene.Capsule.Height);
+    }
+
+    [Fact]
+    public void Under_a_low_ceiling_without_crouch_only_the_flag_is_set_and_a_crouch_then_does_not_shrink()
+    {
+        var scene = Settled();
+        // Underside just above the head, within the headroom probe's reach.
+        scene.Box("Ceiling", new Vector3(0, 1.75f, 0), new Vector3(4, 1, 4));
+        scene.Steps(2);
+        Assert.True(scene.Motor.m_Crouching);
+        Assert.True(scene.Animator.GetBool("Crouch"));
+        Assert.Equal(PlayerScene.CapsuleHeight, scene.Capsule.Height);
+
+        scene.Driver!.Crouch = true;
+        scene.Steps(2);
+        Assert.Equal(PlayerScene.CapsuleHeight, scene.Capsule.Height);
+    }
+
+    [Fact]
+    public void A_jump_announces_take_off_then_landing_with_their_sounds_and_one_puff_each()
+    {
+        var scene = Settled();
+        int puffs = scene.Puffs;
+        scene.Smoke.Received.Clear();
+        scene.Driver!.Jump = true;
+        scene.Steps();
+        Assert.Equal([false], scene.Smoke.Received);
+        Assert.Equal(1, scene.Sounds.Count("TakeOff"));
+        Assert.Equal(puffs + 1, scene.Puffs);
+
+        int landingsBefore = scene.Sounds.Count("TakeOn");
+        for (int i = 0; i < 200 && !scene.Motor.m_IsGrounded; i++) scene.Steps();
+        Assert.Equal([false, true], scene.Smoke.Received);
+        Assert.Equal(landingsBefore + 1, scene.Sounds.Count("TakeOn"));
+        Assert.Equal(1, scene.Sounds.Count("TakeOff"));
+        Assert.Equal(puffs + 2, scene.Puffs);
+    }
+
+    [Fact]
+    public void Walking_off_a_ledge_announces_leaving_the_ground_without_a_sound()
+    {
+        var scene = new PlayerScene();
+        scene.Engine.Destroy(scene.Engine.Find("Floor")!);
+        scene.Box("Ledge", new Vector3(0, -0.5f, 0), new Vector3(2, 1, 2));
+        scene.Box("Below", new Vector3(0, -5.5f, 0), new Vector3(60, 1, 60));
+        scene.Settled();
+        scene.Smoke.Received.Clear();
+        scene.Driver!.MoveRequest = new Vector3(0, 0, 1);
+        for (int i = 0; i < 200 && scene.Motor.m_IsGrounded; i++) scene.Steps();
+        Assert.Equal([false], scene.Smoke.Received);
+        Assert.Equal(0, scene.Sounds.Count("TakeOff"));
+    }
+
+    [Fact]
+    public void After_a_respawn_the_first_grounded_step_reports_a_landing()
+    {
+        var scene = Settled();
+        scene.PlaceAt(new Vector3(0, 10, 0));
+        scene.Steps(3);
+        Assert.False(scene.Motor.m_IsGrounded);
+        scene.Player.SetActive(false);
+        scene.Steps(10);
+
+        scene.Smoke.Received.Clear();
+        int landings = scene.Sounds.Count("TakeOn");
+        scene.PlaceAt(new Vector3(0, 0, 5));
+        scene.Player.SetActive(true);
+        scene.Steps();
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.Equal([true], scene.Smoke.Received);
+        Assert.Equal(landings + 1, scene.Sounds.Count("TakeOn"));
+    }
+
+    [Fact]
+    public void The_music_starts_with_the_first_step_and_again_whenever_its_clip_ends()
+    {
+        var scene = new PlayerScene();
+        scene.Steps();
+        Assert.Equal(1, scene.Sounds.Count("Bgm"));
+        scene.Steps((int)(PlayerScene.BgmLength / PlayerScene.Step) - 1);
+        Assert.Equal(1, scene.Sounds.Count("Bgm"));
+        scene.Steps(2);
+        Assert.Equal(2, scene.Sounds.Count("Bgm"));
+
+        // No step, no music.
+        scene.Driver!.Enabled = false;
+        scene.Steps(60);
+        Assert.Equal(2, scene.Sounds.Count("Bgm"));
+    }
+
+    [Fact]
+    public void The_character_turns_toward_the_request_faster_when_moving()
+    {
+        var scene = Settled();
+        scene.Driver!.MoveRequest = new Vector3(0, 0, -1);
+        scene.Steps();
+        // Straight behind, standing: π × 180 degrees per second for one step.
+        float heading = Euler.FromQuaternion(scene.Player.Rotation).Y;
+        Assert.Equal(MathF.PI * 180f * PlayerScene.Step, heading, 2);
+    }
+}
