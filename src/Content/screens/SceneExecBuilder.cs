@@ -45,6 +45,7 @@ public static class SceneExecBuilder
         director.tipsaModelObject = player.Find(TipsaModelName);
         director.korboModelObject = player.Find(KorboModelName);
         director.fireWorksTemplateObject = SceneExecFireWorks.BuildTemplate(engine);
+        PlayerRig.Build(engine, player, director);
 
         BuildCameraRig(engine, director);
     }
