@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Numerics;
+using static LittleErrands.Game.Tests.Player.StageScenario;
+
+namespace LittleErrands.Game.Tests.Player;
+
+public class PlayerScenarioTests
+{
+    const string PlayerPath = "ThirdPersonController";
+    const string CameraPath = "FreeLookCameraRig/Pivot/MainCamera";
+    const string KnobPath = "Canvas/MobileSingleStickControl/MobileJoystick";
+
+    static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Holding_the_knob_up_for_two_seconds_walks_the_player_along_the_cameras_starting_view()
+    {
+        var scenario = new StageScenario(character: 0, stage: 0);
+        var before = scenario.Run("seconds 1", $"dump {PlayerPath} {CameraPath} {KnobPath}")[0];
+        var start = Vector(Object(before, PlayerPath), "pos");
+        float yaw = Vector(Object(before, CameraPath), "euler").Y * MathF.PI / 180f;
+        var view = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+        var knob = Centre(before, KnobPath);
+
+        var after = scenario.Run(
+            $"down {F(knob.X)} {F(knob.Y)}", "frames 1", $"move {F(knob.X)} {F(knob.Y + 100)}",
+            "seconds 2", $"dump {PlayerPath}", "up")[0];
+
+        var travel = Vector(Object(after, PlayerPath), "pos") - start;
+        Assert.True(Vector3.Dot(travel, view) >= 3f, $"travelled {travel} along {view}");
+        Assert.True(MathF.Abs(travel.Y) < 0.1f);
+        Assert.Equal(0, after.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void A_tap_on_the_jump_button_lifts_the_player_a_unit_and_it_lands_again()
+    {
+        var scenario = new StageScenario(character: 1, stage: 0);
+        float ground = Vector(Object(scenario.Run("seconds 1", $"dump {PlayerPath}")[0], PlayerPath), "pos").Y;
+
+        var lines = new List<string> { "tap Canvas/JumpButton" };
+        for (int i = 0; i < 120; i++) lines.AddRange(["frames 1", $"dump {PlayerPath}"]);
+        float highest = float.MinValue, last = 0;
+        foreach (var dump in scenario.Run([.. lines]))
+        {
+            last = Vector(Object(dump, PlayerPath), "pos").Y - ground;
+            highest = MathF.Max(highest, last);
+        }
+        Assert.True(highest >= 1f, $"rose only {highest}");
+        Assert.True(MathF.Abs(last) < 0.05f, $"ended {last} above the ground");
+    }
+}
