@@ -52,11 +52,15 @@ public sealed class ProgramProcessTests : IDisposable
     [Fact]
     public void The_same_script_and_seed_print_byte_identical_dumps_run_after_run()
     {
-        const string script = "size 1280 720\nframes 30\ndump all\nframelength 0.031\nseconds 2\ndump all\n";
+        // The stage screen: bodies, animation, sounds and a drag on the camera.
+        const string script = "size 1280 720\nload SceneExec\nframes 30\ndump all\ndown 900 500\nframes 5\nmove 700 420\n" +
+            "framelength 0.031\nseconds 2\nup\nframes 3\ndump all\n";
         var first = RunProgram(script, "--headless", "--seed", "3", "--script", "-");
         var second = RunProgram(script, "--headless", "--seed", "3", "--script", "-");
-        Assert.Equal(0, first.Code);
-        Assert.Equal(2, first.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal((0, ""), (first.Code, first.Errors));
+        var dumps = first.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, dumps.Length);
+        Assert.StartsWith("{\"scene\":\"SceneExec\",\"frame\":103,", dumps[1]);
         Assert.Equal(first.Output, second.Output);
     }
 }
