@@ -26,8 +26,6 @@ static class SceneExecCanvas
     public const float MistakeSeconds = 2f;
     const int Hearts = 3;
 
-    static readonly Color PanelColour = new(255, 255, 255, 36);
-
     /// <summary>Builds "Canvas" with its director, whose scene references are all set except the player's and the models'.</summary>
     public static CanvasScripts Build(GameEngine engine)
     {
@@ -37,7 +35,8 @@ static class SceneExecCanvas
         foreach (var clip in new[] { SoundLibrary.Naraku, SoundLibrary.GameOver, SoundLibrary.StageClear, SoundLibrary.GameClear, SoundLibrary.Check, SoundLibrary.GetItem, SoundLibrary.Push })
             canvas.AddComponent(new AudioSource { Clip = clip });
 
-        director.panelCoverObject = ui.Image(canvas, "PanelCover", Color.Transparent, blocksPointer: false);
+        // An empty cover over the whole screen; it takes no presses, so nothing below it is blocked.
+        director.panelCoverObject = ui.Element(canvas, "PanelCover");
 
         var manual = ui.Text(canvas, CanvasScripts.TextManualName, DesktopManual, sizeRatio: 0.7f);
         manual.AddComponent<SceneExecManualLayout>();
@@ -46,8 +45,9 @@ static class SceneExecCanvas
         director.gameClearImageObject = Hidden(ui.Picture(canvas, "GameClearImage", "Textures/GameClear", blocksPointer: false));
         director.gameOverImageObject = Hidden(ui.Picture(canvas, "GameOverImage", "Textures/GameOver", blocksPointer: false));
 
-        director.joystickPanelObject = ui.Image(canvas, "JoystickPanel", PanelColour, roundness: 0.1f, blocksPointer: false);
-        director.buttonPanelObject = ui.Image(canvas, "ButtonPanel", PanelColour, roundness: 0.1f, blocksPointer: false);
+        // The panels only mark where a drag does not turn the camera; they are not drawn.
+        director.joystickPanelObject = ui.Element(canvas, "JoystickPanel");
+        director.buttonPanelObject = ui.Element(canvas, "ButtonPanel");
 
         var stick = ui.Image(canvas, "MobileSingleStickControl", Color.White, "Textures/StickBase", blocksPointer: false);
         var knob = ui.Image(stick, "MobileJoystick", Color.White, "Textures/StickKnob", roundness: 0.5f);

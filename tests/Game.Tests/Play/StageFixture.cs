@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Mathematics;
+using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Resources;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
@@ -29,11 +30,12 @@ public sealed class StageFixture
     public readonly GameEngine Engine;
     public readonly StringWriter LogText = new();
 
-    public StageFixture(int hearts = 3, int width = 1080, int height = 1920, string[]? stages = null, bool stickPicture = true, int stickPictureWidth = 256)
+    public StageFixture(int hearts = 3, int width = 1080, int height = 1920, string[]? stages = null, bool stickPicture = true, int stickPictureWidth = 256,
+        RuntimePlatform platform = RuntimePlatform.Desktop)
     {
-        Engine = new GameEngine(new EngineOptions { LogWriter = LogText, ScreenWidth = width, ScreenHeight = height });
+        Engine = new GameEngine(new EngineOptions { LogWriter = LogText, ScreenWidth = width, ScreenHeight = height, Platform = platform });
         Hearts = hearts;
-        Stages = stages ?? ["TipsaStage00", "TipsaStage08", "TipsaStage09", "KorboStage00", "KorboStage09"];
+        Stages = stages ?? ["TipsaStage00", "TipsaStage08", "TipsaStage09", "KorboStage00", "KorboStage08", "KorboStage09"];
         StickPictureWidth = stickPicture ? stickPictureWidth : (int?)null;
         Engine.RegisterScreen(ScreenNames.SceneExec, Build);
         Engine.RegisterScreen(ScreenNames.SceneStageSelect, e => e.CreateObject("StageSelectMarker"));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Mathematics;
+using LittleErrands.Engine.Platform;
 using LittleErrands.Game.Play;
 
 namespace LittleErrands.Game.Tests.Play;
@@ -49,10 +50,12 @@ public class StageStartTests
         Assert.DoesNotContain(f.Engine.Preferences.Values.Keys, k => k.Contains("Stage0"));
     }
 
-    [Fact]
-    public void The_manual_stays_on_the_desktop()
+    [Theory]
+    [InlineData(RuntimePlatform.Desktop, true)]
+    [InlineData(RuntimePlatform.Android, false)]
+    public void The_keyboard_manual_shows_everywhere_but_on_the_phone(RuntimePlatform platform, bool shown)
     {
-        var f = new StageFixture().Open();
-        Assert.True(f.Shown("Canvas/" + CanvasScripts.TextManualName));
+        var f = new StageFixture(platform: platform).Open();
+        Assert.Equal(shown, f.Shown("Canvas/" + CanvasScripts.TextManualName));
     }
 }
