@@ -43,7 +43,7 @@ public static class Program
         }
 
         TextReader? script = null;
-        string? temporaryFolder = null;
+        TemporaryFolder? temporaryFolder = null;
         try
         {
             if (options.ScriptPath is { } scriptPath)
@@ -59,14 +59,14 @@ public static class Program
                 }
             }
             string prefsPath = options.PrefsPath
-                ?? (script != null ? Path.Combine(temporaryFolder = CreateTemporaryFolder(), PreferenceStore.FileName) : PreferenceStore.DefaultPath());
+                ?? (script != null ? Path.Combine((temporaryFolder = new TemporaryFolder("little-errands-")).FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
             var engine = CreateEngine(options, prefsPath, errors);
             return script != null ? RunScript(engine, options, script, output, errors) : Play(engine, options, errors);
         }
         finally
         {
             if (script != null && script != input) script.Dispose();
-            if (temporaryFolder != null) DeleteFolder(temporaryFolder);
+            temporaryFolder?.Dispose();
         }
     }
 
@@ -137,12 +137,4 @@ public static class Program
         if (draw != null) errors.WriteLine(draw.Summary());
     }
 
-    /// <summary>A fresh folder for a script's own preference store, so a script never touches a player's progress.</summary>
-    static string CreateTemporaryFolder() => Directory.CreateTempSubdirectory("little-errands-").FullName;
-
-    static void DeleteFolder(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 }

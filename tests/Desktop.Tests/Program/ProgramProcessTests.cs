@@ -9,7 +9,10 @@ public sealed class ProgramProcessTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    (int Code, string Output, string Errors) RunProgram(string script, params string[] args)
+    /// <summary>The program's temporary store folders (the runtime keeps its own pipes there too).</summary>
+    IEnumerable<string> StoreFolders() => Directory.EnumerateDirectories(Path.Combine(folder, "TMPDIR"), "little-errands-*");
+
+    Process StartProgram(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -26,7 +29,12 @@ public sealed class ProgramProcessTests : IDisposable
             Directory.CreateDirectory(dir);
             start.Environment[name] = dir;
         }
-        using var process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    (int Code, string Output, string Errors) RunProgram(string script, params string[] args)
+    {
+        using var process = StartProgram(args);
         process.StandardInput.Write(script);
         process.StandardInput.Close();
         var errors = process.StandardError.ReadToEndAsync();
@@ -41,12 +49,30 @@ public sealed class ProgramProcessTests : IDisposable
         var (code, output, errors) = RunProgram("pref Character 1\ndump\n", "--headless", "--script", "-");
         Assert.Equal((0, ""), (code, errors));
         Assert.Contains("\"prefs\":{\"Character\":1}", output);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(folder, "TMPDIR")));
+        Assert.Empty(StoreFolders());
         Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(folder, "XDG_CONFIG_HOME")));
         Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(folder, "HOME")));
 
         var next = RunProgram("dump\n", "--headless", "--script", "-");
         Assert.Contains("\"prefs\":{}", next.Output);
+    }
+
+    [Fact]
+    public void A_script_run_told_to_stop_still_removes_its_temporary_store()
+    {
+        if (OperatingSystem.IsWindows()) return; // no SIGTERM to send there
+        using var process = StartProgram("--headless", "--script", "-");
+        process.StandardInput.WriteLine("pref Stage 2");
+        process.StandardInput.WriteLine("dump");
+        process.StandardInput.Flush();
+        Assert.Contains("\"prefs\":{\"Stage\":2}", process.StandardOutput.ReadLine());
+        Assert.Single(StoreFolders());
+
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
+        process.WaitForExit();
+
+        Assert.NotEqual(0, process.ExitCode);
+        Assert.Empty(StoreFolders());
     }
 
     [Fact]
