@@ -89,10 +89,10 @@ sealed class BodyBuilder
         var b = Body;
         var look = Look;
         Part(Bone.Root, "Hips", ShapeKind.Capsule, new(b.Limb * 2.1f, b.TorsoWidth * 0.95f, 0f), new(0f, 0.01f, 0f), look.Bottom, new(0f, 0f, 90f));
-        Part(Bone.Spine1, "Belly", ShapeKind.Sphere, new(b.TorsoWidth, 0f, 0f), new(0f, -b.Belly * 0.3f, 0f), look.Top);
-        float chestTop = b.NeckRise * 0.55f + b.Limb * 0.45f;
-        float chestBottom = -b.ChestRise - b.Belly * 0.2f;
-        Part(Bone.Chest, "Chest", ShapeKind.Capsule, new(b.TorsoWidth, chestTop - chestBottom, 0f), new(0f, (chestTop + chestBottom) / 2f, 0f), look.Top);
+        // One rounded torso from the hips to the shoulders; it bends with the spine.
+        float torsoTop = b.ChestRise + b.NeckRise * 0.55f + b.Limb * 0.45f;
+        float torsoBottom = -b.Belly - b.Waist * 0.5f;
+        Part(Bone.Spine1, "Torso", ShapeKind.Capsule, new(b.TorsoWidth, torsoTop - torsoBottom, 0f), new(0f, (torsoTop + torsoBottom) / 2f, 0f), look.Top);
         Part(Bone.Neck, "NeckShape", ShapeKind.Cylinder, new(b.Limb * 0.9f, b.NeckRise * 0.9f, 0f), new(0f, -b.NeckRise * 0.4f, 0f), look.Skin);
 
         HeadPart("Face", ShapeKind.Sphere, new(1f, 0f, 0f), new(0f, 0.45f, 0f), look.Skin);

@@ -94,16 +94,17 @@ public static class CharacterFactory
         b.Part(Bone.Chest, "Backpack", ShapeKind.Box, new(body.TorsoWidth * 0.8f, 0.22f, 0.12f), new(0f, 0f, -body.TorsoWidth * 0.55f), look.Accent);
     }
 
+    // Short dark hair, a bushy moustache and a belt.
     static void DressPapa(BodyBuilder b)
     {
         var look = b.Look;
         b.HeadPart("Hair", ShapeKind.Sphere, new(1.04f, 0f, 0f), new(0f, 0.52f, -0.1f), look.Hair);
         b.HeadPart("Moustache", ShapeKind.Box, new(0.36f, 0.07f, 0.08f), new(0f, 0.33f, 0.47f), look.Accent);
-        b.HeadPart("Glasses", ShapeKind.Box, new(0.62f, 0.1f, 0.04f), new(0f, 0.48f, 0.5f), new Color(50, 50, 60));
         var body = b.Body;
         b.Part(Bone.Root, "Belt", ShapeKind.Cylinder, new(body.TorsoWidth * 0.98f, 0.05f, 0f), new(0f, 0.06f, 0f), new Color(60, 40, 30));
     }
 
+    // Hair in a bun, a long dress and an apron.
     static void DressMama(BodyBuilder b)
     {
         var look = b.Look;
