@@ -89,6 +89,14 @@ public abstract class Collider : Component
         if (InWorld) World.ReshapeCollider(this);
     }
 
+    /// <summary>A copy starts outside the world; it joins when its object is shown.</summary>
+    protected internal override void OnCopied()
+    {
+        Shape = null;
+        Link = null;
+        RemovedInStep = -1;
+    }
+
     protected internal sealed override void OnEnable()
     {
         if (enabled) World.AddCollider(this);

@@ -32,6 +32,9 @@ public abstract class Joint : Component
         solverJoint = null;
     }
 
+    /// <summary>A copy makes its own tie when its object is shown.</summary>
+    protected internal override void OnCopied() => solverJoint = null;
+
     private protected abstract JJoint Create(World world, JBody connected, JBody own);
 
     private protected Vector3 WorldAnchor => GameObject.TransformPoint(Anchor);

@@ -46,6 +46,7 @@ sealed class PhysicsBody
         ApplyMotionType();
         Body.AffectedByGravity = rigid.UseGravity;
         ApplyConstraints();
+        if (rigid.IsKinematic) return;
         SetVelocity(rigid.StoredVelocity);
         SetAngularVelocity(rigid.StoredAngularVelocity);
     }
@@ -67,6 +68,12 @@ sealed class PhysicsBody
     {
         var rigid = Rigid!;
         Body.MotionType = rigid.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rigid.IsKinematic)
+        {
+            // A kinematic body moves only when told to; it must not coast on its last dynamic velocity.
+            Body.Velocity = Vector3.Zero;
+            Body.AngularVelocity = Vector3.Zero;
+        }
         // Fast projectiles must not pass through thin walls; slow pairs skip the sweep inside the solver.
         Body.EnableCcd = !rigid.IsKinematic;
         ApplyMass();
@@ -157,8 +164,8 @@ sealed class PhysicsBody
         Vector3 position = Body.Position;
         Quaternion rotation = Body.Orientation;
         if (position == lastPosition && rotation == lastRotation) return;
-        Object.Position = position;
-        Object.Rotation = rotation;
+        if (position != lastPosition) Object.Position = position;
+        if (rotation != lastRotation) Object.Rotation = rotation;
         lastPosition = position;
         lastRotation = rotation;
         Stamp();

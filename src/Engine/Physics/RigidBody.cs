@@ -125,6 +125,13 @@ public sealed class RigidBody : Component
         angularVelocity = angular;
     }
 
+    /// <summary>A copy starts with the template's settings and velocities but a solver body of its own.</summary>
+    protected internal override void OnCopied()
+    {
+        if (Link != null) Remember(Link.Body.Velocity, Link.Body.AngularVelocity);
+        Link = null;
+    }
+
     protected internal override void OnEnable() => Engine.GetSystem<PhysicsWorld>().AddRigidBody(this);
 
     protected internal override void OnDisable()

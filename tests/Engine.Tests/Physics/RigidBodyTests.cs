@@ -218,6 +218,44 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_body_gets_a_body_and_colliders_of_its_own()
+    {
+        using var s = new PhysicsScene();
+        s.World.Gravity = Vector3.Zero;
+        var template = s.Ball("Ball", Vector3.Zero, 0.5f);
+        s.Steps(1);
+        var shelf = s.Engine.CreateObject("Shelf");
+        shelf.SetActive(false);
+        var copy = s.Engine.Copy(template, new Vector3(5, 0, 0), Quaternion.Identity, shelf);
+        copy.GetComponent<RigidBody>()!.Velocity = new Vector3(0, 1, 0); // set while the copy is still hidden
+        copy.GetComponent<SphereCollider>()!.Radius = 1f;
+        shelf.SetActive(true);
+        s.Steps(50);
+        Assert.Equal(2, s.World.BodyCount);
+        Assert.Equal(Vector3.Zero, template.Position);
+        AssertNear(new Vector3(5, 1, 0), copy.Position, 1e-3f);
+        Assert.True(s.World.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Equal(copy, hit.Collider.GameObject);
+        Assert.Equal(2f, hit.Point.Y, 1e-3f);
+        Assert.True(s.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, out var own));
+        Assert.Equal(0.5f, own.Point.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_stops_instead_of_coasting()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Ball("Ball", Vector3.Zero, 0.5f);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(3, 0, 0);
+        s.Steps(2);
+        body.IsKinematic = true;
+        var at = ball.Position;
+        s.Steps(10);
+        Assert.Equal(at, ball.Position);
+    }
+
+    [Fact]
     public void A_mass_that_is_not_positive_is_refused_with_a_clear_message()
     {
         using var s = new PhysicsScene();
