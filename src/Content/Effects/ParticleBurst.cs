@@ -23,6 +23,9 @@ public sealed class ParticleBurst : Component
     /// <summary>Vertical acceleration on the balls (negative falls).</summary>
     public float Gravity = 0f;
 
+    /// <summary>Fly out over a whole ball of directions (a firework) instead of a ring round the vertical axis.</summary>
+    public bool Spherical;
+
     public float StartSize = 0.15f;
     public float EndSize = 0.45f;
 
@@ -52,10 +55,24 @@ public sealed class ParticleBurst : Component
         {
             balls[i] = children[i].GetComponent<Shape>()!;
             colours[i] = balls[i].Color;
-            float angle = 2f * MathF.PI * i / children.Count;
-            directions[i] = Vector3.Normalize(new Vector3(MathF.Sin(angle), Rise, MathF.Cos(angle)));
+            directions[i] = Spherical ? SphereDirection(i, children.Count) : RingDirection(i, children.Count);
         }
         Animate();
+    }
+
+    Vector3 RingDirection(int i, int count)
+    {
+        float angle = 2f * MathF.PI * i / count;
+        return Vector3.Normalize(new Vector3(MathF.Sin(angle), Rise, MathF.Cos(angle)));
+    }
+
+    /// <summary>Evenly over the ball: equal steps in height, turning by the golden angle.</summary>
+    static Vector3 SphereDirection(int i, int count)
+    {
+        float y = 1f - 2f * (i + 0.5f) / count;
+        float r = MathF.Sqrt(1f - y * y);
+        float angle = i * MathF.PI * (3f - MathF.Sqrt(5f));
+        return new Vector3(r * MathF.Sin(angle), y, r * MathF.Cos(angle));
     }
 
     protected override void Update()

@@ -18,6 +18,8 @@ namespace LittleErrands.Content.Screens;
 /// </summary>
 static class PlayerRig
 {
+    public const string TipsaModelName = "TipsaModel";
+    public const string KorboModelName = "KorboModel";
     public const string SmokeEmitterName = "SmokeEmitter";
     public const string SmokeTemplateName = "SmokeTemplate";
 
@@ -41,7 +43,9 @@ static class PlayerRig
     public static void Build(GameEngine engine, GameObject player, CanvasScripts director)
     {
         var tipsa = CharacterFactory.Build(engine, CharacterKind.Tipsa, player);
+        tipsa.Name = TipsaModelName;
         var korbo = CharacterFactory.Build(engine, CharacterKind.Korbo, player);
+        korbo.Name = KorboModelName;
         director.tipsaModelObject = tipsa;
         director.korboModelObject = korbo;
 

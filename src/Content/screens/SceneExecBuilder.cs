@@ -3,7 +3,6 @@ using LittleErrands.Content.Characters;
 using LittleErrands.Content.Sounds;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine;
-using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
@@ -23,8 +22,6 @@ public static class SceneExecBuilder
     public const string PlayerName = "ThirdPersonController";
     public const float PlayerRadius = 0.3f;
     public const float PlayerHeight = 1.2f;
-    public const string TipsaModelName = "TipsaModel";
-    public const string KorboModelName = "KorboModel";
 
     public static void Build(GameEngine engine)
     {
@@ -42,8 +39,6 @@ public static class SceneExecBuilder
 
         var director = SceneExecCanvas.Build(engine);
         director.thirdPersonControllerObject = player;
-        director.tipsaModelObject = player.Find(TipsaModelName);
-        director.korboModelObject = player.Find(KorboModelName);
         director.fireWorksTemplateObject = SceneExecFireWorks.BuildTemplate(engine);
         PlayerRig.Build(engine, player, director);
 
@@ -51,8 +46,8 @@ public static class SceneExecBuilder
     }
 
     /// <summary>
-    /// The player: a body standing on a capsule, its animation controller driving the chosen child's model,
-    /// its four sounds, and both children dressed below it; switched off until the director places it.
+    /// The player's body: a capsule with its four sounds, switched off until the director places it. The
+    /// models, motor and controls come from <see cref="PlayerRig"/>.
     /// </summary>
     static GameObject BuildPlayer(GameEngine engine)
     {
@@ -60,11 +55,6 @@ public static class SceneExecBuilder
         player.Tag = StageNames.PlayerTag;
         player.AddComponent(new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation });
         player.AddComponent(new CapsuleCollider { Radius = PlayerRadius, Height = PlayerHeight, Center = new Vector3(0f, PlayerHeight / 2f, 0f) });
-        var tipsa = CharacterFactory.Build(engine, CharacterKind.Tipsa, player);
-        tipsa.Name = TipsaModelName;
-        var korbo = CharacterFactory.Build(engine, CharacterKind.Korbo, player);
-        korbo.Name = KorboModelName;
-        player.AddComponent(new Animator { Graph = new LocomotionGraph(), Avatar = CharacterFactory.BindingOf(tipsa) });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOff });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOn });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.Step });

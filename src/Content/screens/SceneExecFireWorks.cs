@@ -15,10 +15,10 @@ static class SceneExecFireWorks
     public static GameObject BuildTemplate(GameEngine engine)
     {
         var template = engine.CreateObject(TemplateName);
-        var burst = ParticleBurst.Build(template, 36, Colours);
+        var burst = ParticleBurst.Build(template, 60, Colours);
+        burst.Spherical = true;
         burst.Lifetime = 3f;
         burst.Speed = 6f;
-        burst.Rise = 0.3f;
         burst.Gravity = -1.5f;
         burst.StartSize = 0.25f;
         burst.EndSize = 0.5f;

@@ -116,4 +116,24 @@ public class StageContentTests
         var knob = d.mobileJoystickObject!;
         Assert.Same(knob, screen.Engine.Pointers.HandlerAt(knob.GetComponent<UIRect>()!.Position));
     }
+
+    [Fact]
+    public void A_fireworks_copy_shows_itself_bursts_every_way_and_removes_itself()
+    {
+        var screen = new StageScreen();
+        var at = new System.Numerics.Vector3(0f, 5f, 0f);
+        var copy = screen.Engine.Copy(screen.Director.fireWorksTemplateObject!, at, Engine.Mathematics.Euler.ToQuaternion(-90f, 0f, 90f));
+        screen.Run(1.0);
+
+        Assert.True(copy.ActiveInHierarchy);
+        var offsets = copy.Children.Select(b => b.Position - at).ToList();
+        foreach (var axis in new[] { System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitZ })
+        {
+            Assert.Contains(offsets, o => System.Numerics.Vector3.Dot(o, axis) > 1f);
+            Assert.Contains(offsets, o => System.Numerics.Vector3.Dot(o, axis) < -1f);
+        }
+        screen.Run(2.5);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(screen.Director.fireWorksTemplateObject!.IsDestroyed);
+    }
 }
