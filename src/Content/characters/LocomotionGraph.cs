@@ -25,9 +25,9 @@ public sealed class LocomotionGraph : IMotionGraph
     /// <summary>Root speed crouched at "Forward" 1.</summary>
     public const float CrouchSpeed = 1f;
 
-    public const float WalkCycleSeconds = 1f;
-    public const float RunCycleSeconds = 0.7f;
-    public const float CrouchCycleSeconds = 1.2f;
+    public const float WalkCycleSeconds = 0.6f;
+    public const float RunCycleSeconds = 0.42f;
+    public const float CrouchCycleSeconds = 0.8f;
     const float AirCycleSeconds = 1f;
     const float LandingSeconds = 0.35f;
 
@@ -121,7 +121,7 @@ public sealed class LocomotionGraph : IMotionGraph
         float breathe = MathF.Sin(MotionMath.Tau * clock / 2.5f) * (1f - walk);
         p.Clear();
 
-        float hip = walk * (26f + 18f * run);
+        float hip = walk * (30f + 20f * run);
         p[PoseChannel.HipSwingR] = s * hip;
         p[PoseChannel.HipSwingL] = -s * hip;
         // A leg folds its knee while it swings forward.
