@@ -9,10 +9,39 @@ namespace LittleErrands.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
-    /// <summary>Centre relative to the parent element's centre.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    Vector2 anchoredPosition;
+    Vector2 size = new(100, 100);
 
-    public Vector2 Size { get; set; } = new(100, 100);
+    /// <summary>Centre relative to the parent element's centre. Setting it ends <see cref="ShareOfParent"/>.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get => Shared(out var share, out var parent) ? new Vector2(share.X * parent.X, share.Y * parent.Y) : anchoredPosition;
+        set { anchoredPosition = value; ShareOfParent = null; }
+    }
+
+    /// <summary>Width and height in pixels. Setting it ends <see cref="ShareOfParent"/>.</summary>
+    public Vector2 Size
+    {
+        get => Shared(out var share, out var parent) ? new Vector2(share.Z * parent.X, share.W * parent.Y) : size;
+        set { size = value; ShareOfParent = null; }
+    }
+
+    /// <summary>
+    /// Keeps the element in proportion to its parent element, which a layout may resize: its centre at
+    /// (X, Y) and its size (Z, W) in shares of the parent's width and height. Null (the default) places
+    /// the element by <see cref="AnchoredPosition"/> and <see cref="Size"/>; a top-level element has no
+    /// parent to follow and keeps those too.
+    /// </summary>
+    public Vector4? ShareOfParent { get; set; }
+
+    bool Shared(out Vector4 share, out Vector2 parentSize)
+    {
+        share = ShareOfParent.GetValueOrDefault();
+        parentSize = default;
+        if (ShareOfParent == null || ParentRect is not { } parent) return false;
+        parentSize = parent.Size;
+        return true;
+    }
 
     /// <summary>Places the element: centre (l, t) relative to its anchor, then size (w, h).</summary>
     public void Place(float l, float t, float w, float h)
