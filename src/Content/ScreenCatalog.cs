@@ -1,3 +1,4 @@
+using LittleErrands.Content.Screens;
 using LittleErrands.Engine;
 
 namespace LittleErrands.Content;
@@ -15,6 +16,9 @@ public static class ScreenCatalog
     {
         engine.RegisterScreen(Game.Play.ScreenNames.SceneExec, Screens.SceneExecBuilder.Build);
         engine.RegisterScreen(Characters.CharacterGallery.ScreenName, Characters.CharacterGallery.Build);
+        engine.RegisterScreen(SceneTopScreen.Name, SceneTopScreen.Build);
+        engine.RegisterScreen(SceneStageSelectScreen.Name, SceneStageSelectScreen.Build);
+        engine.RegisterScreen(SceneStageReadyScreen.Name, SceneStageReadyScreen.Build);
     }
 
     /// <summary>The screen a player starts at: the title, or else the first screen there is; null when there are none.</summary>

@@ -1,0 +1,41 @@
+using System.Numerics;
+using LittleErrands.Content.Ui;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Rendering;
+using LittleErrands.Engine.UI;
+using LittleErrands.Game.Menus;
+using LittleErrands.Game.Play;
+
+namespace LittleErrands.Content.Screens;
+
+/// <summary>
+/// The title: the title picture along the top, Tipsa and Korbo playing their title motions on the
+/// meadow, a button for each, the how-to-use button and panel, and the privacy-policy button.
+/// </summary>
+public static class SceneTopScreen
+{
+    public const string Name = ScreenNames.SceneTop;
+
+    static readonly Color PanelVeil = new(40, 30, 60, 200);
+
+    public static void Build(GameEngine engine)
+    {
+        var ui = new UiBuilder(engine);
+        MenuScreen.Meadow(engine, camera: new Vector3(0, 1.1f, -4.2f), lookAt: new Vector3(0, 0.75f, 0));
+
+        var d = MenuScreen.Canvas<SceneTopCanvasScripts>(engine);
+        var canvas = d.GameObject;
+        d.rawImageTitleYokoObject = ui.Picture(canvas, "RawImageTitleYoko", "Textures/TitleYoko", blocksPointer: false);
+        d.rawImageTitleTateObject = ui.Picture(canvas, "RawImageTitleTate", "Textures/TitleTate", blocksPointer: false);
+        d.buttonTipsaObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, SceneTopButtonScripts.TipsaButtonName, "Textures/ButtonTitleTipsa", f => f.NextScene);
+        d.buttonKorboObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonKorbo", "Textures/ButtonTitleKorbo", f => f.NextScene);
+        d.buttonHowToUseOpenObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonHowToUseOpen", "Textures/ButtonHowToUse", f => f.HowToUseOpen);
+        d.buttonPrivacyPolicyOpenObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonPrivacyPolicyOpen", "Textures/ButtonPrivacyPolicy", f => f.PrivacyPolicyOpen);
+
+        // Last on the canvas, so the open panel lies over everything and takes every press.
+        d.panelHowToUseObject = ui.Image(canvas, "PanelHowToUse", PanelVeil);
+        d.rawImageHowToUseObject = ui.Picture(d.panelHowToUseObject, "RawImageHowToUse", "Textures/HowToUse");
+        d.buttonHowToUseCloseObject = MenuScreen.Button<SceneTopButtonScripts>(ui, d.panelHowToUseObject, "ButtonHowToUseClose", "Textures/ButtonClose", f => f.HowToUseClose);
+        d.panelHowToUseObject.SetActive(false);
+    }
+}
