@@ -1,30 +1,42 @@
+using System.Numerics;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Content.Screens;
 
 /// <summary>
-/// Keeps a menu camera's sideways view at least <see cref="HorizontalFieldOfView"/> degrees wide, so the
-/// models at the sides stay in view on a tall screen; on a wide screen the camera keeps
-/// <see cref="VerticalFieldOfView"/>. Looked at again only when the screen size changes.
+/// Frames a menu's models for the screen's orientation: the camera takes the portrait view on a tall
+/// screen and the landscape view otherwise (a square screen too), so the models stand where the
+/// orientation's layout leaves room. Its view is never narrower than
+/// <see cref="MinimumHorizontalFieldOfView"/>. Looked at again only when the screen size changes.
 /// </summary>
 public sealed class MenuCameraFit : Component
 {
-    public float VerticalFieldOfView = 40f;
-    public float HorizontalFieldOfView = 64f;
+    /// <summary>Where the camera stands, what it looks at and its vertical field of view in degrees.</summary>
+    public readonly record struct View(Vector3 Position, Vector3 LookAt, float FieldOfView);
+
+    public View Landscape;
+    public View Portrait;
+    public float MinimumHorizontalFieldOfView = 50f;
 
     int width, height;
 
-    protected override void LateUpdate()
+    protected override void Start() => Fit();
+
+    protected override void LateUpdate() => Fit();
+
+    void Fit()
     {
         int w = Engine.Platform.ScreenWidth, h = Engine.Platform.ScreenHeight;
-        if (w == width && h == height) return;
+        if ((w == width && h == height) || w <= 0 || h <= 0) return;
         width = w;
         height = h;
-        if (GetComponent<Camera>() is not { } camera || w <= 0 || h <= 0) return;
-        float aspect = w / (float)h;
-        float halfWide = MathF.Tan(HorizontalFieldOfView * MathF.PI / 360f);
-        float neededVertical = 2f * MathF.Atan(halfWide / aspect) * 180f / MathF.PI;
-        camera.FieldOfView = MathF.Max(VerticalFieldOfView, neededVertical);
+        var view = h > w ? Portrait : Landscape;
+        GameObject.Position = view.Position;
+        GameObject.Rotation = MenuScreen.LookRotation(view.LookAt - view.Position);
+        if (GetComponent<Camera>() is not { } camera) return;
+        float halfWide = MathF.Tan(MinimumHorizontalFieldOfView * MathF.PI / 360f);
+        float neededVertical = 2f * MathF.Atan(halfWide * h / w) * 180f / MathF.PI;
+        camera.FieldOfView = MathF.Max(view.FieldOfView, neededVertical);
     }
 }

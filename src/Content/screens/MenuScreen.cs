@@ -1,7 +1,9 @@
 using System.Numerics;
+using LittleErrands.Content.Characters;
 using LittleErrands.Content.Sounds;
 using LittleErrands.Content.Ui;
 using LittleErrands.Engine;
+using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Rendering;
@@ -44,10 +46,10 @@ static class MenuScreen
     }
 
     /// <summary>
-    /// Sun, a meadow with a sandy path and a camera at <paramref name="camera"/> looking at
-    /// <paramref name="lookAt"/>: the stage the menu's models stand on.
+    /// Sun, a meadow with a sandy path, and the main camera framing the menu's models from the landscape
+    /// or the portrait view as the screen's orientation asks.
     /// </summary>
-    public static void Meadow(GameEngine engine, Vector3 camera, Vector3 lookAt)
+    public static void Meadow(GameEngine engine, MenuCameraFit.View landscape, MenuCameraFit.View portrait)
     {
         var sun = engine.CreateObject("Sun");
         sun.Rotation = Euler.ToQuaternion(new Vector3(50, -30, 0));
@@ -55,14 +57,12 @@ static class MenuScreen
 
         var eye = engine.CreateObject("MainCamera");
         eye.Tag = Camera.MainCameraTag;
-        eye.Position = camera;
-        eye.Rotation = LookRotation(lookAt - camera);
-        eye.AddComponent(new Camera { FieldOfView = 40f });
-        eye.AddComponent(new MenuCameraFit { VerticalFieldOfView = 40f });
+        eye.AddComponent(new Camera());
+        eye.AddComponent(new MenuCameraFit { Landscape = landscape, Portrait = portrait });
 
         var ground = engine.CreateObject("Meadow");
-        ground.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(60, 1, 60), Offset = new Vector3(0, -0.5f, 10), Color = Grass, IsStatic = true });
-        ground.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(2.4f, 0.02f, 40), Offset = new Vector3(0, 0.01f, 18), Color = Path, IsStatic = true, CastsShadow = false });
+        ground.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(80, 1, 80), Offset = new Vector3(0, -0.5f, 20), Color = Grass, IsStatic = true });
+        ground.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(2.4f, 0.02f, 50), Offset = new Vector3(0, 0.01f, 25), Color = Path, IsStatic = true, CastsShadow = false });
     }
 
     /// <summary>The rotation that turns +z towards <paramref name="direction"/>, keeping y up.</summary>
@@ -73,11 +73,18 @@ static class MenuScreen
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
-    /// <summary>Puts a model at a place on the meadow, turned <paramref name="yawDegrees"/> about the vertical.</summary>
-    public static GameObject Stand(GameObject model, Vector3 position, float yawDegrees)
+    /// <summary>
+    /// Puts a model at a place on the meadow, turned <paramref name="yawDegrees"/> about the vertical (180
+    /// faces the camera), playing the title motion <paramref name="motion"/>.
+    /// </summary>
+    public static GameObject Stand(GameObject model, Vector3 position, float yawDegrees, TitleMotion motion = TitleMotion.Idle)
     {
         model.Position = position;
-        model.Rotation = Euler.ToQuaternion(new Vector3(0, yawDegrees, 0));
+        model.Rotation = Euler.Yaw(yawDegrees);
+        var animator = model.GetComponent<Animator>()!;
+        animator.Graph ??= new TitleMotionGraph();
+        animator.UpdateMode = AnimatorUpdateMode.Frame;
+        animator.SetInt(TitleMotionGraph.ParameterName, (int)motion);
         return model;
     }
 }

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Numerics;
+using LittleErrands.Content.Characters;
 using LittleErrands.Content.Ui;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Menus;
 using LittleErrands.Game.Play;
@@ -17,19 +20,58 @@ public static class SceneStageReadyScreen
 {
     public const string Name = ScreenNames.SceneStageReady;
 
+    static readonly Vector3 ChildSpot = new(-2.6f, 0.08f, 0);
+    static readonly Vector3 StartSpot = new(-2.6f, 0, 0);
+    static readonly Vector3 ParentSpot = new(-1.25f, 0, 0.9f);
+    static readonly Vector3 GoalSpot = new(-0.9f, 0, 3.2f);
+    static readonly Color PapaColour = new(90, 170, 110);
+    static readonly Color MamaColour = new(235, 120, 160);
+    static readonly Color TipsaStones = new(255, 170, 110);
+    static readonly Color KorboStones = new(110, 180, 240);
+
     public static void Build(GameEngine engine)
     {
         var ui = new UiBuilder(engine);
-        MenuScreen.Meadow(engine, camera: new Vector3(0, 1.4f, -5.5f), lookAt: new Vector3(0, 0.8f, 0));
+        // The child on the start of the stage at the left, the parent by the house the errand ends at,
+        // left of the go button; in portrait the camera looks down on them below the go button.
+        MenuScreen.Meadow(engine,
+            landscape: new MenuCameraFit.View(new Vector3(0, 1.4f, -5.5f), new Vector3(0, 0.8f, 0), 40f),
+            portrait: new MenuCameraFit.View(new Vector3(-1.6f, 3.2f, -7f), new Vector3(-1.6f, 1.9f, 0), 50f));
 
         var d = MenuScreen.Canvas<SceneStageReadyCanvasScripts>(engine);
         var canvas = d.GameObject;
+        d.tipsaModelObject = Model(engine, CharacterKind.Tipsa, ChildSpot, 165f, TitleMotion.Hop);
+        d.korboModelObject = Model(engine, CharacterKind.Korbo, ChildSpot, 165f, TitleMotion.Hop);
+        d.papaModelObject = Model(engine, CharacterKind.Papa, ParentSpot, 200f, TitleMotion.Wave);
+        d.mamaModelObject = Model(engine, CharacterKind.Mama, ParentSpot, 200f, TitleMotion.Wave);
+        d.papaGoalObject = SceneStageReadyScenery.Goal(engine, "PapaGoal", GoalSpot, PapaColour);
+        d.mamaGoalObject = SceneStageReadyScenery.Goal(engine, "MamaGoal", GoalSpot, MamaColour);
+        d.papaStartObject = Starts(engine, "PapaStart", TipsaStones);
+        d.mamaStartObject = Starts(engine, "MamaStart", KorboStones);
+
         d.rawImageOnegaiObject = ui.Element(canvas, "RawImageOnegai");
         d.rawImageOnegaiObject.AddComponent(RequestPicture(engine));
         d.textRequesterObject = ui.Text(canvas, "TextRequester", "");
         d.buttonGoObject = MenuScreen.Button<SceneStageReadyGoScripts>(ui, canvas, "ButtonGo", null, f => f.GoScene);
         MenuScreen.Mark(ui, d.buttonGoObject, "Arrow", "Textures/ButtonGo", new Vector4(0, 0, 1, 1));
         d.buttonBackObject = MenuScreen.Button<SceneStageReadyBackScripts>(ui, canvas, "ButtonBack", "Textures/ButtonBack", f => f.BackScene);
+    }
+
+    /// <summary>A character model named after its director field ("TipsaModel"), playing a title motion.</summary>
+    static GameObject Model(GameEngine engine, CharacterKind kind, Vector3 spot, float yaw, TitleMotion motion)
+    {
+        var model = CharacterFactory.Build(engine, kind);
+        model.Name = kind + "Model";
+        return MenuScreen.Stand(model, spot, yaw, motion);
+    }
+
+    /// <summary>The start scenery of each stage, all on the same spot; the director shows the chosen one.</summary>
+    static GameObject?[] Starts(GameEngine engine, string name, Color stones)
+    {
+        var starts = new GameObject?[SceneStageSelectScreen.StageCount];
+        for (int i = 0; i < starts.Length; i++)
+            starts[i] = SceneStageReadyScenery.Start(engine, name + i.ToString(CultureInfo.InvariantCulture), StartSpot, i, stones);
+        return starts;
     }
 
     /// <summary>

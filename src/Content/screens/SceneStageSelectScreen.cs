@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using LittleErrands.Content.Characters;
 using LittleErrands.Content.Ui;
 using LittleErrands.Engine;
 using LittleErrands.Engine.UI;
@@ -27,7 +28,13 @@ public static class SceneStageSelectScreen
     public static void Build(GameEngine engine)
     {
         var ui = new UiBuilder(engine);
-        MenuScreen.Meadow(engine, camera: new Vector3(0, 1.1f, -4.2f), lookAt: new Vector3(0, 0.75f, 0));
+        // The chosen child stands beside the title band in landscape and in the free cells after the
+        // final stage in portrait; the director hides the other one.
+        MenuScreen.Meadow(engine,
+            landscape: new MenuCameraFit.View(new Vector3(0, 1.5f, -6f), new Vector3(-3.4f, 0f, 0), 40f),
+            portrait: new MenuCameraFit.View(new Vector3(0, 1.5f, -6f), new Vector3(-0.4f, 3.2f, 0), 50f));
+        MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Tipsa), Vector3.Zero, 180f, TitleMotion.Wave);
+        MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Korbo), Vector3.Zero, 180f, TitleMotion.Wave);
 
         var d = MenuScreen.Canvas<SceneStageSelectCanvasScripts>(engine);
         var canvas = d.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Content.Characters;
 using LittleErrands.Content.Ui;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Rendering;
@@ -21,7 +22,12 @@ public static class SceneTopScreen
     public static void Build(GameEngine engine)
     {
         var ui = new UiBuilder(engine);
-        MenuScreen.Meadow(engine, camera: new Vector3(0, 1.1f, -4.2f), lookAt: new Vector3(0, 0.75f, 0));
+        // Landscape: the children between the title band and their buttons; portrait: below the square title.
+        MenuScreen.Meadow(engine,
+            landscape: new MenuCameraFit.View(new Vector3(0, 1f, -4.6f), new Vector3(0, 1f, 0), 40f),
+            portrait: new MenuCameraFit.View(new Vector3(0, 1.72f, -8.95f), new Vector3(0, 1.72f, 0), 50f));
+        MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Tipsa), new Vector3(-0.9f, 0, 0), 180f);
+        MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Korbo), new Vector3(0.9f, 0, 0), 180f);
 
         var d = MenuScreen.Canvas<SceneTopCanvasScripts>(engine);
         var canvas = d.GameObject;

@@ -60,11 +60,26 @@ public abstract class MenuCanvasScripts : Component
     }
 
     /// <summary>Starts the push sound and gives its length, the delay before the next screen loads (0 without one).</summary>
-    protected float PlayPush()
+    float PlayPush()
     {
         if (SoundPush?.Clip is not { } clip) return 0f;
         SoundPush.Play();
         return clip.Length;
+    }
+
+    /// <summary>Starts the push sound and runs <paramref name="delayedOperation"/> (a screen load) once it has played.</summary>
+    protected void PushThen(string delayedOperation) => Invoke(delayedOperation, PlayPush());
+
+    /// <summary>
+    /// Starts the push sound, stores <paramref name="value"/> under <paramref name="key"/> and saves at once,
+    /// then runs <paramref name="delayedOperation"/> once the sound has played.
+    /// </summary>
+    protected void PushStoreThen(string key, int value, string delayedOperation)
+    {
+        float delay = PlayPush();
+        Engine.Preferences.SetInt(key, value);
+        Engine.Preferences.Save();
+        Invoke(delayedOperation, delay);
     }
 
     /// <summary>Re-lays the screen when its size changed since the last layout.</summary>

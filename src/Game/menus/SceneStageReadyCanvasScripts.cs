@@ -72,11 +72,11 @@ public sealed class SceneStageReadyCanvasScripts : MenuCanvasScripts
 
     protected override void Update() => LayoutWhenResized();
 
-    public void GoScene() => Invoke(nameof(GoSceneIn), PlayPush());
+    public void GoScene() => PushThen(nameof(GoSceneIn));
 
     public void GoSceneIn() => Engine.LoadScreen(ScreenNames.SceneExec);
 
-    public void BackScene() => Invoke(nameof(BackSceneIn), PlayPush());
+    public void BackScene() => PushThen(nameof(BackSceneIn));
 
     public void BackSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageSelect);
 

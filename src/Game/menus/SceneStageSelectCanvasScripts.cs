@@ -47,17 +47,12 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
 
     protected override void Update() => LayoutWhenResized();
 
-    public void NextScene(int stage)
-    {
-        float delay = PlayPush();
-        Engine.Preferences.SetInt(PreferenceKeys.Stage, stage);
-        Engine.Preferences.Save();
-        Invoke(nameof(NextSceneIn), delay);
-    }
+    public void NextScene(int stage) =>
+        PushStoreThen(PreferenceKeys.Stage, stage, nameof(NextSceneIn));
 
     public void NextSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageReady);
 
-    public void BackScene() => Invoke(nameof(DoBackSceneIn), PlayPush());
+    public void BackScene() => PushThen(nameof(DoBackSceneIn));
 
     public void DoBackSceneIn() => Engine.LoadScreen(ScreenNames.SceneTop);
 

@@ -48,13 +48,8 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
         if (motionTick > motionTime[motionIndex]) SetMotion();
     }
 
-    public void NextScene(int character)
-    {
-        float delay = PlayPush();
-        Engine.Preferences.SetInt(PreferenceKeys.Character, character);
-        Engine.Preferences.Save();
-        Invoke(nameof(NextSceneIn), delay);
-    }
+    public void NextScene(int character) =>
+        PushStoreThen(PreferenceKeys.Character, character, nameof(NextSceneIn));
 
     public void NextSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageSelect);
 
@@ -77,8 +72,8 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
     {
         motionTick = 0;
         motionIndex = Engine.Platform.Random.Range(0, motionTbl.Length);
-        FindShown(TipsaModelName)?.GetComponent<Animator>()?.SetInteger(MotionParameter, motionTbl[motionIndex]);
-        FindShown(KorboModelName)?.GetComponent<Animator>()?.SetInteger(MotionParameter, motionTbl[motionIndex]);
+        FindShown(TipsaModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
+        FindShown(KorboModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
     }
 
     public override void ChangeUIRect()
