@@ -5,11 +5,14 @@ namespace LittleErrands.Engine.Tests.Physics;
 
 public class JointTests
 {
-    [Fact]
-    public void A_hinged_pendulum_swings_about_its_axis_only()
+    [Theory]
+    [InlineData(RigidBodyConstraints.None)]
+    [InlineData(RigidBodyConstraints.FreezePositionZ)]
+    public void A_hinged_pendulum_swings_about_its_axis_only(RigidBodyConstraints locked)
     {
         using var s = new PhysicsScene();
         var bob = s.Ball("Bob", new Vector3(2, 5, 0), 0.3f);
+        bob.GetComponent<RigidBody>()!.Constraints = locked;
         var hinge = new HingeJoint { Anchor = new Vector3(-2, 0, 0), Axis = Vector3.UnitZ };
         bob.AddComponent(hinge);
         var pivot = new Vector3(0, 5, 0);
