@@ -15,6 +15,7 @@ public sealed class PointerInput
     readonly GameEngine engine;
     readonly List<Queued> queue = new();
     readonly Dictionary<int, Pointer> pointers = new();
+    readonly Stack<Pointer> spare = new(); // lifted pointers, reused so a press allocates nothing
     readonly PointerEvent eventData = new();
 
     enum Kind { Down, Move, Up, ForwardDown, ForwardDrag, ForwardUp }
@@ -81,7 +82,9 @@ public sealed class PointerInput
         {
             case Kind.Down:
                 if (pointers.ContainsKey(e.Id)) { Dispatch(e with { Kind = Kind.Move }); return; }
-                var p = new Pointer { Position = e.Position, PressPosition = e.Position };
+                var p = spare.Count > 0 ? spare.Pop() : new Pointer();
+                p.Position = p.PressPosition = e.Position;
+                p.Captured = null;
                 pointers.Add(e.Id, p);
                 if (e.Id == PrimaryPointer) { PrimaryPressedThisFrame = true; PrimaryPosition = e.Position; }
                 p.Captured = HandlerAt(e.Position);
@@ -97,6 +100,7 @@ public sealed class PointerInput
                 if (!pointers.Remove(e.Id, out var lifted)) return;
                 if (e.Id == PrimaryPointer) PrimaryReleasedThisFrame = true;
                 ReleaseCapture(lifted, e.Id);
+                spare.Push(lifted);
                 break;
             case Kind.ForwardDown:
             case Kind.ForwardDrag:
@@ -150,7 +154,8 @@ public sealed class PointerInput
     public UIRect? TopmostAt(Vector2 point)
     {
         UIRect? top = null;
-        foreach (var root in engine.RootObjects) top = TopmostAt(root, point) ?? top;
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) top = TopmostAt(roots[i], point) ?? top;
         return top;
     }
 
@@ -166,8 +171,9 @@ public sealed class PointerInput
 
     static bool HasPointerHandler(GameObject o)
     {
-        foreach (var c in o.Components)
-            if (c.IsActive && PointerHandlerTypes.Handles(c.GetType())) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].IsActive && PointerHandlerTypes.Handles(components[i].GetType())) return true;
         return false;
     }
 

@@ -129,4 +129,31 @@ public class PointerTests
         engine.Tick(TestEngines.Frame);
         Assert.False(pointers.PrimaryReleasedThisFrame);
     }
+
+    [Fact]
+    public void A_warm_press_drag_and_release_allocate_nothing()
+    {
+        var canvas = engine.CreateObject("Canvas");
+        for (int i = 0; i < 20; i++) engine.CreateObject("Panel" + i, canvas).AddComponent(new UIRect { Size = new(50, 50), RaycastTarget = true });
+        var button = engine.CreateObject("ButtonJump", canvas);
+        button.AddComponent(new UIRect { Size = new(100, 100), RaycastTarget = true });
+        button.AddComponent<UIButton>();
+        void PressDragRelease()
+        {
+            engine.Pointers.Down(0, 200, 200);
+            engine.Tick(TestEngines.Frame);
+            for (int i = 0; i < 10; i++)
+            {
+                engine.Pointers.Move(0, 200 + i, 200 - i);
+                engine.Tick(TestEngines.Frame);
+            }
+            engine.Pointers.Up(0);
+            engine.Tick(TestEngines.Frame);
+        }
+        PressDragRelease();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PressDragRelease();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
