@@ -11,7 +11,12 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => size;
-        set { size = value; ShapeChanged(); }
+        set
+        {
+            if (size == value) return;
+            size = value;
+            ShapeChanged();
+        }
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(Extents(scale));

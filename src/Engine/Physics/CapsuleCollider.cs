@@ -16,13 +16,23 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; ShapeChanged(); }
+        set
+        {
+            if (radius == value) return;
+            radius = value;
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => height;
-        set { height = value; ShapeChanged(); }
+        set
+        {
+            if (height == value) return;
+            height = value;
+            ShapeChanged();
+        }
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)

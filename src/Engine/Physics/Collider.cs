@@ -46,7 +46,12 @@ public abstract class Collider : Component
     public Vector3 Center
     {
         get => center;
-        set { center = value; ShapeChanged(); }
+        set
+        {
+            if (center == value) return;
+            center = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Sliding resistance against other solids (0 = ice). A body uses its first solid collider's value.</summary>
@@ -83,7 +88,10 @@ public abstract class Collider : Component
     /// <summary>Writes the current size into a shape made by <see cref="CreateShape"/>.</summary>
     internal abstract void UpdateShape(Jitter2.Collision.Shapes.RigidBodyShape shape, Vector3 scale);
 
-    /// <summary>Size or centre changed: a collider in the world is reshaped at once, so the next step sees it.</summary>
+    /// <summary>
+    /// Size or centre changed: a collider in the world is reshaped at once, so the next step sees it. The
+    /// setters skip unchanged values, so setting the same size again leaves the solver's contacts alone.
+    /// </summary>
     protected void ShapeChanged()
     {
         if (InWorld) World.ReshapeCollider(this);

@@ -11,7 +11,12 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set { radius = value; ShapeChanged(); }
+        set
+        {
+            if (radius == value) return;
+            radius = value;
+            ShapeChanged();
+        }
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
