@@ -86,12 +86,12 @@ public static class CharacterFactory
         var look = b.Look;
         b.HeadPart("Hair", ShapeKind.Sphere, new(1.03f, 0f, 0f), new(0f, 0.5f, -0.09f), look.Hair);
         b.HeadPart("Cap", ShapeKind.Cylinder, new(1.04f, 0.34f, 0f), new(0f, 0.8f, -0.02f), look.Accent);
-        b.HeadPart("CapButton", ShapeKind.Sphere, new(0.12f, 0f, 0f), new(0f, 0.98f, -0.02f), look.Top);
-        b.HeadPart("Visor", ShapeKind.Box, new(0.66f, 0.05f, 0.42f), new(0f, 0.66f, 0.6f), look.Top, new(-8f, 0f, 0f));
+        b.HeadPart("CapButton", ShapeKind.Sphere, new(0.12f, 0f, 0f), new(0f, 0.98f, -0.02f), new Color(150, 205, 255));
+        b.HeadPart("Visor", ShapeKind.Box, new(0.66f, 0.05f, 0.42f), new(0f, 0.66f, 0.6f), look.Bottom, new(-8f, 0f, 0f));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             b.HeadPart("Cheek" + (side > 0f ? "R" : "L"), ShapeKind.Sphere, new(0.1f, 0f, 0f), new(side * 0.28f, 0.34f, 0.38f), CharacterLook.Cheeks);
         var body = b.Body;
-        b.Part(Bone.Chest, "Backpack", ShapeKind.Box, new(body.TorsoWidth * 0.8f, 0.22f, 0.12f), new(0f, 0f, -body.TorsoWidth * 0.55f), look.Accent);
+        b.Part(Bone.Chest, "Backpack", ShapeKind.Box, new(body.TorsoWidth * 0.8f, 0.22f, 0.12f), new(0f, 0f, -body.TorsoWidth * 0.55f), look.Shoes);
     }
 
     // Short dark hair, a bushy moustache and a belt.

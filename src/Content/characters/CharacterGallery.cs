@@ -30,8 +30,8 @@ public static class CharacterGallery
 
         var camera = engine.CreateObject("MainCamera");
         camera.Tag = Camera.MainCameraTag;
-        camera.Position = new Vector3(0f, 1.3f, -5.2f);
-        camera.Rotation = Euler.ToQuaternion(8f, 0f, 0f);
+        camera.Position = new Vector3(0f, 1.05f, -4.6f);
+        camera.Rotation = Euler.ToQuaternion(5f, 0f, 0f);
         camera.AddComponent(new Camera { FieldOfView = 45f });
 
         var lawn = engine.CreateObject("Lawn");

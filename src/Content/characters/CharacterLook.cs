@@ -18,17 +18,17 @@ public sealed record CharacterLook(
     public static readonly Color Cheeks = new(255, 150, 150);
     public static readonly Color Mouth = new(200, 60, 70);
 
-    /// <summary>Warm: coral dress, auburn pigtails with yellow ribbons, red shoes.</summary>
+    /// <summary>Warm: coral dress, brown pigtails with yellow ribbons, red shoes.</summary>
     public static readonly CharacterLook Tipsa = new(
-        Skin: new(255, 214, 182), Hair: new(186, 84, 38), Top: new(244, 86, 72), Bottom: new(244, 86, 72),
+        Skin: new(255, 214, 182), Hair: new(150, 88, 48), Top: new(244, 86, 72), Bottom: new(244, 86, 72),
         Forearms: new(255, 214, 182), Thighs: new(255, 214, 182), Shins: new(255, 255, 255),
         Shoes: new(210, 40, 60), Accent: new(255, 204, 40));
 
-    /// <summary>Cool: blue shirt, navy shorts, a teal cap, green shoes.</summary>
+    /// <summary>Cool: a sky-blue cap with a navy visor, teal shirt, navy shorts, green shoes.</summary>
     public static readonly CharacterLook Korbo = new(
-        Skin: new(236, 196, 160), Hair: new(70, 46, 32), Top: new(58, 140, 232), Bottom: new(36, 64, 140),
+        Skin: new(236, 196, 160), Hair: new(70, 46, 32), Top: new(36, 170, 160), Bottom: new(36, 64, 140),
         Forearms: new(236, 196, 160), Thighs: new(36, 64, 140), Shins: new(236, 196, 160),
-        Shoes: new(50, 190, 110), Accent: new(32, 178, 170));
+        Shoes: new(50, 190, 110), Accent: new(66, 156, 240));
 
     /// <summary>Green jumper, brown trousers, dark hair and a moustache.</summary>
     public static readonly CharacterLook Papa = new(

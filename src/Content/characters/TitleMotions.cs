@@ -82,7 +82,7 @@ public static class TitleMotions
     static void Wave(BodyPose p, float u)
     {
         float w = MathF.Sin(Tau * u);
-        p[PoseChannel.ShoulderRaiseR] = 140f + 20f * w;
+        p[PoseChannel.ShoulderRaiseR] = 150f + 15f * w;
         p[PoseChannel.ElbowR] = 20f + 10f * w;
         p[PoseChannel.HeadRoll] = -8f;
         p[PoseChannel.SpineRoll] = -3f + 2f * w;
