@@ -98,14 +98,18 @@ sealed class Activation
         engine.Notify.Start(c);
     }
 
+    /// <summary>Sends the switched-off notification of a component that is going away, if it is live.</summary>
+    public void SwitchOff(Component c)
+    {
+        if (!c.EnabledNotified) return;
+        c.EnabledNotified = false;
+        Unregister(c);
+        engine.Notify.OnDisable(c);
+    }
+
     public void Removed(Component c)
     {
-        if (c.EnabledNotified)
-        {
-            c.EnabledNotified = false;
-            Unregister(c);
-            engine.Notify.OnDisable(c);
-        }
+        SwitchOff(c);
         c.IsRemoved = true;
         if (c.Awoken) engine.Notify.OnDestroy(c);
     }

@@ -92,7 +92,13 @@ public sealed class GameEngine
         if (o.IsDestroyed) return;
         // Pointers first, so every handler gets its release while it is still live.
         Pointers.ObjectGone(o);
-        foreach (var d in o.SelfAndDescendants().Reverse().ToList())
+        var doomed = o.SelfAndDescendants().Reverse().ToList();
+        // Everything is switched off before anything is removed, so a button held by a key still reaches
+        // the neighbour its release is bound to (the registry's "Jump" would otherwise stay held).
+        foreach (var d in doomed)
+            for (int i = d.Components.Count - 1; i >= 0; i--)
+                Activation.SwitchOff(d.Components[i]);
+        foreach (var d in doomed)
             for (int i = d.Components.Count - 1; i >= 0; i--)
                 Activation.Removed(d.Components[i]);
         foreach (var d in o.SelfAndDescendants().ToList()) d.MarkDestroyed();

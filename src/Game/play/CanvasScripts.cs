@@ -114,6 +114,7 @@ public sealed class CanvasScripts : Component
             ScreenHeightLast = height;
             ChangeUIRect();
         }
+        CheckResultScreen();
     }
 
     // ---- names --------------------------------------------------------------------------------
@@ -347,6 +348,29 @@ public sealed class CanvasScripts : Component
         SoundGameClear?.Play();
     }
 
+    void CheckResultScreen()
+    {
+        if (IsShown(gameOverImageObject))
+        {
+            if (!IsPlaying(SoundGameOver) && ControlButtonHeld()) Engine.LoadScreen(ScreenNames.SceneTop);
+        }
+        else if (IsShown(stageClearImageObject))
+        {
+            if (!IsPlaying(SoundStageClear) && ControlButtonHeld() && NextStageExists) Engine.LoadScreen(ScreenNames.SceneStageSelect);
+        }
+        else if (IsShown(gameClearImageObject))
+        {
+            if (!IsPlaying(SoundGameClear) && ControlButtonHeld()) Engine.LoadScreen(ScreenNames.SceneTop);
+        }
+    }
+
+    /// <summary>A control button counts only while it is shown, whatever its flag says.</summary>
+    bool ControlButtonHeld() =>
+        (IsShown(crouchButtonObject) && crouchButtonObject!.GetComponent<CrouchState>() is { push: true })
+        || (IsShown(sneakButtonObject) && sneakButtonObject!.GetComponent<SneakState>() is { push: true })
+        || (IsShown(jumpButtonObject) && jumpButtonObject!.GetComponent<ButtonHandler>() is { push: true });
+
+
     // ---- layout -------------------------------------------------------------------------------
 
     /// <summary>Places a UI element by its centre (from the screen centre, y up) and its size.</summary>
@@ -427,6 +451,8 @@ public sealed class CanvasScripts : Component
     // ---- helpers ------------------------------------------------------------------------------
 
     static bool IsShown(GameObject? o) => o != null && o.ActiveInHierarchy;
+
+    static bool IsPlaying(AudioSource? sound) => sound != null && sound.IsPlaying;
 
     // By the object's own switch, not its shown state: the models below the switched-off player must
     // still be dressed, and a hidden stage's decoration must be put away before the stage is shown.

@@ -84,12 +84,32 @@ public class ActivationTests
         Add(parent, "p");
         Add(child, "c");
         engine.Destroy(parent);
-        Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "c.OnDisable", "c.OnDestroy", "p.OnDisable", "p.OnDestroy"], events);
+        Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "c.OnDisable", "p.OnDisable", "c.OnDestroy", "p.OnDestroy"], events);
         Assert.Null(engine.Find("Parent"));
         Assert.True(child.IsDestroyed);
         events.Clear();
         engine.Tick(TestEngines.Frame);
         Assert.Empty(events);
+    }
+
+    sealed class Releasable : Component
+    {
+        public bool Held;
+        public void Down() => Held = true;
+        public void Up() => Held = false;
+    }
+
+    [Fact]
+    public void A_button_held_without_a_pointer_still_reaches_its_neighbours_release_when_destroyed()
+    {
+        var o = engine.CreateObject("JumpButton");
+        var button = o.AddComponent<LittleErrands.Engine.UI.UIButton>();
+        var neighbour = o.AddComponent<Releasable>();
+        button.BindPress(neighbour, neighbour.Down);
+        button.BindRelease(neighbour, neighbour.Up);
+        button.Press();
+        engine.Destroy(o);
+        Assert.False(neighbour.Held);
     }
 
     sealed class Thrower : Component

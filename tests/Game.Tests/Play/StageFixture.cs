@@ -158,8 +158,11 @@ public sealed class StageFixture
         knob.AddComponent<Joystick>();
         director.mobileJoystickObject = knob;
         director.sneakButtonObject = Element(e, "SneakButton", canvas);
+        director.sneakButtonObject.AddComponent<SneakState>();
         director.crouchButtonObject = Element(e, "CrouchButton", canvas);
+        director.crouchButtonObject.AddComponent<CrouchState>();
         director.jumpButtonObject = Element(e, "JumpButton", canvas);
+        director.jumpButtonObject.AddComponent(new ButtonHandler { Name = "Jump" });
         for (int i = 0; i < Hearts; i++) director.heartImageObject.Add(Element(e, "HeartImage" + i, canvas));
 
         var banner = Element(e, "TextStageNumber", canvas, hidden: true, text: "");
