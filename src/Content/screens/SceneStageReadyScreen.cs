@@ -23,7 +23,7 @@ public static class SceneStageReadyScreen
     static readonly Vector3 ChildSpot = new(-2.6f, 0.08f, 0);
     static readonly Vector3 StartSpot = new(-2.6f, 0, 0);
     static readonly Vector3 ParentSpot = new(-1.25f, 0, 0.9f);
-    static readonly Vector3 GoalSpot = new(-0.9f, 0, 3.2f);
+    static readonly Vector3 GoalSpot = new(-1.9f, 0, 3.6f);
     static readonly Color PapaColour = new(90, 170, 110);
     static readonly Color MamaColour = new(235, 120, 160);
     static readonly Color TipsaStones = new(255, 170, 110);
@@ -33,10 +33,10 @@ public static class SceneStageReadyScreen
     {
         var ui = new UiBuilder(engine);
         // The child on the start of the stage at the left, the parent by the house the errand ends at,
-        // left of the go button; in portrait the camera looks down on them below the go button.
+        // left of the go button; in portrait they stand below it.
         MenuScreen.Meadow(engine,
             landscape: new MenuCameraFit.View(new Vector3(0, 1.4f, -5.5f), new Vector3(0, 0.8f, 0), 40f),
-            portrait: new MenuCameraFit.View(new Vector3(-1.6f, 3.2f, -7f), new Vector3(-1.6f, 1.9f, 0), 50f));
+            portrait: new MenuCameraFit.View(new Vector3(0, 3f, -4f), new Vector3(-1.6f, 3.4f, 0), 50f));
 
         var d = MenuScreen.Canvas<SceneStageReadyCanvasScripts>(engine);
         var canvas = d.GameObject;

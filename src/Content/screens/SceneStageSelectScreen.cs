@@ -31,8 +31,8 @@ public static class SceneStageSelectScreen
         // The chosen child stands beside the title band in landscape and in the free cells after the
         // final stage in portrait; the director hides the other one.
         MenuScreen.Meadow(engine,
-            landscape: new MenuCameraFit.View(new Vector3(0, 1.5f, -6f), new Vector3(-3.4f, 0f, 0), 40f),
-            portrait: new MenuCameraFit.View(new Vector3(0, 1.5f, -6f), new Vector3(-0.4f, 3.2f, 0), 50f));
+            landscape: new MenuCameraFit.View(new Vector3(0, 1f, -8f), new Vector3(-4.6f, -1.6f, 0), 40f),
+            portrait: new MenuCameraFit.View(new Vector3(0, 1.5f, -7f), new Vector3(-1f, 5f, 0), 50f));
         MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Tipsa), Vector3.Zero, 180f, TitleMotion.Wave);
         MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Korbo), Vector3.Zero, 180f, TitleMotion.Wave);
 
