@@ -38,6 +38,9 @@ static class PlayerRig
     // Air steering: a gentle nudge, so a jump lands near where the child aimed it.
     public const float SkyWalkVelocity = 0.03f;
 
+    // The camera rig's follow rate per second: it trails the player by speed / rate.
+    public const float CameraFollowRate = 3f;
+
     static readonly Color DustColour = new(235, 225, 205, 220);
 
     public static void Build(GameEngine engine, GameObject player, CanvasScripts director)

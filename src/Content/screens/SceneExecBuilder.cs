@@ -76,6 +76,8 @@ public static class SceneExecBuilder
         camera.AddComponent(new Camera { FieldOfView = 55f });
         rig.AddComponent(new FreeLookCam
         {
+            // Trails a running child by about one unit instead of three, so the child stays large on screen.
+            m_MoveSpeed = PlayerRig.CameraFollowRate,
             joystickPanelObject = director.joystickPanelObject,
             buttonPanelObject = director.buttonPanelObject,
             textCountDownObject = director.textCountDownObject,
