@@ -19,9 +19,15 @@ static class MenuScreen
     static readonly Color Grass = new(126, 200, 80);
     static readonly Color Path = new(240, 214, 160);
 
-    /// <summary>The "Canvas" root with the push sound as its first sound source, and the screen's director.</summary>
+    /// <summary>
+    /// The "Canvas" root with the push sound as its first sound source and the screen's director, and
+    /// the menu tune on an object of its own.
+    /// </summary>
     public static T Canvas<T>(GameEngine engine) where T : MenuCanvasScripts, new()
     {
+        var music = engine.CreateObject("MenuMusic");
+        music.AddComponent(new AudioSource { Clip = SoundLibrary.MenuBgm, Loop = true, Volume = 0.6f });
+        music.AddComponent(new MenuMusic());
         var canvas = engine.CreateObject(MenuCanvasScripts.CanvasName);
         canvas.AddComponent(new AudioSource { Clip = SoundLibrary.Push });
         return canvas.AddComponent(new T());

@@ -1,5 +1,5 @@
 using System.Reflection;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Menus;
@@ -41,7 +41,8 @@ public class MenuScreensTests
                 for (int i = 0; i < entries.Length; i++) Assert.Equal(expected + i, entries[i]!.Name);
             }
         }
-        Assert.NotNull(d.GameObject.GetComponent<LittleErrands.Engine.Audio.AudioSource>()!.Clip);
+        Assert.Equal("Push", d.GameObject.GetComponent<AudioSource>()!.Clip!.Name);
+        Assert.True(run.Engine.Find("MenuMusic")!.GetComponent<AudioSource>()!.IsPlaying);
     }
 
     [Fact]

@@ -109,18 +109,20 @@ public class SceneStageReadyTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 444, 192, 480, 960, 120, 230.4f, 92.25f)]
-    [InlineData(1080, 1920, 906, 108, 798, 864, 108, 155.25f, 249.6f)]
+    [InlineData(1920, 1080, 288, 444, 192, 480, 960, 120, 230.4f, 92.25f, 720)]
+    [InlineData(1080, 1920, 288, 906, 108, 798, 864, 108, 155.25f, 249.6f, 720)]
+    [InlineData(1000, 1000, 150, 450, 100, 468.75f, 500, 62.5f, 120, 85.41667f, 625)] // square: landscape
     public void Lays_out_the_go_button_in_the_middle_the_back_button_top_left_and_the_caption_at_the_top(
-        int width, int height, float backY, float back, float captionY, float captionWidth, float captionHeight, float pictureX, float pictureY)
+        int width, int height, float go, float backY, float back, float captionY, float captionWidth, float captionHeight,
+        float pictureX, float pictureY, float picture)
     {
         using var f = Screen(width: width, height: height);
         var d = Director(f);
 
-        AssertRect(0, 0, 288, 288, d.buttonGoObject!);
+        AssertRect(0, 0, go, go, d.buttonGoObject!);
         AssertRect(-(width - back) / 2, backY, back, back, d.buttonBackObject!);
         AssertRect(0, captionY, captionWidth, captionHeight, d.textRequesterObject!);
-        AssertRect(pictureX, pictureY, 720, 720, d.rawImageOnegaiObject!);
+        AssertRect(pictureX, pictureY, picture, picture, d.rawImageOnegaiObject!);
     }
 
     [Fact]
