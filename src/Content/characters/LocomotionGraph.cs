@@ -159,9 +159,9 @@ public sealed class LocomotionGraph : IMotionGraph
         p[PoseChannel.KneeL] = 2f * thigh + MathF.Max(0f, -c) * 14f * walk;
         p.Both(PoseChannel.HipSpreadR, 10f);
         // The legs hang from the root, so the body bends at the spine and keeps the feet planted.
-        p[PoseChannel.SpinePitch] = 55f;
-        p[PoseChannel.ChestPitch] = 20f + 2f * breathe;
-        p[PoseChannel.HeadPitch] = -30f;
+        p[PoseChannel.SpinePitch] = 50f;
+        p[PoseChannel.ChestPitch] = 18f + 2f * breathe;
+        p[PoseChannel.HeadPitch] = -18f;
         p[PoseChannel.ShoulderSwingR] = 35f - s * 15f * walk;
         p[PoseChannel.ShoulderSwingL] = 35f + s * 15f * walk;
         p.Both(PoseChannel.ShoulderRaiseR, 14f);
