@@ -6,7 +6,18 @@ namespace LittleErrands.Engine.Tests.Physics;
 
 public class StepTests
 {
-    /// <summary>A small stage: ground, a moving platform with a carrier volume, a player capsule, falling crates, a zone.</summary>
+    /// <summary>Counts trigger notifications without allocating.</summary>
+    sealed class TriggerCount : Component
+    {
+        public int Entered, Left;
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+        protected internal override void OnTriggerExit(Collider other) => Left++;
+    }
+
+    /// <summary>
+    /// A small stage: ground, a moving platform with a carrier volume, a player capsule, falling crates, a
+    /// zone, and a volume that sweeps to and fro across the crates.
+    /// </summary>
     static (PhysicsScene scene, RigidBody mover, List<GameObject> watched) Stage()
     {
         var s = new PhysicsScene();
@@ -17,8 +28,11 @@ public class StepTests
         var volume = mover.GameObject.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(2, 1, 2);
-        mover.GameObject.AddComponent<TriggerLog>();
-        s.Box("Zone", new Vector3(0, 0.5f, -3), new Vector3(3, 1, 3), trigger: true).AddComponent<TriggerLog>();
+        mover.GameObject.AddComponent<TriggerCount>();
+        s.Box("Zone", new Vector3(0, 0.5f, -3), new Vector3(3, 1, 3), trigger: true).AddComponent<TriggerCount>();
+        var sweeper = s.Box("Sweeper", new Vector3(0, 0.5f, -3), new Vector3(0.5f, 2, 2), trigger: true);
+        sweeper.AddComponent<RigidBody>().IsKinematic = true;
+        sweeper.AddComponent<TriggerCount>();
         watched.Add(s.Capsule("Player", new Vector3(0, 0, 0), 0.3f, 1.6f));
         for (int i = 0; i < 4; i++) watched.Add(s.DynamicBox("Crate" + i, new Vector3(i - 2, 2 + i, -3), new Vector3(0.5f, 0.5f, 0.5f)));
         watched.Add(mover.GameObject);
@@ -29,7 +43,9 @@ public class StepTests
     {
         for (int i = 0; i < steps; i++)
         {
-            mover.MovePosition(new Vector3(MathF.Sin(s.Engine.Time.StepCount * 0.05f) * 3, 0.25f, 3));
+            long step = s.Engine.Time.StepCount;
+            mover.MovePosition(new Vector3(MathF.Sin(step * 0.05f) * 3, 0.25f, 3));
+            s.Engine.Find("Sweeper")!.GetComponent<RigidBody>()!.MovePosition(new Vector3(MathF.Sin(step * 0.2f) * 4, 0.5f, -3));
             s.Engine.Tick(PhysicsScene.Step);
         }
     }
@@ -56,10 +72,13 @@ public class StepTests
         using (s)
         {
             Drive(s, mover, 100);
+            var sweeps = s.Engine.Find("Sweeper")!.GetComponent<TriggerCount>()!;
+            int enteredBefore = sweeps.Entered, leftBefore = sweeps.Left;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Drive(s, mover, 100);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(0, allocated);
+            Assert.True(sweeps.Entered > enteredBefore && sweeps.Left > leftBefore, "crates entered and left the sweeping volume meanwhile");
         }
     }
 
