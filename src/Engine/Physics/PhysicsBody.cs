@@ -59,6 +59,7 @@ sealed class PhysicsBody
         rigid.HasMoveTarget = rigid.HasTurnTarget = false;
         rigid.PendingForce = Vector3.Zero;
         Rigid = null;
+        moveVelocitySet = false;
         Body.AllowedMotion = MotionAxes.All;
         Body.MotionType = MotionType.Static;
         Body.EnableCcd = false;
@@ -127,6 +128,7 @@ sealed class PhysicsBody
     /// </summary>
     public void BeforeStep(float step)
     {
+        bool followed = false;
         if (PoseTouched())
         {
             var position = Object.Position;
@@ -134,20 +136,16 @@ sealed class PhysicsBody
             if (Differs(position, rotation))
             {
                 if (Rigid != null) Place(position, rotation);
-                else FollowTo(position, rotation, step);
-            }
-            else if (Rigid == null && moveVelocitySet)
-            {
-                StopKinematic();
+                else { FollowTo(position, rotation, step); followed = true; }
             }
             Stamp();
         }
-        else if (Rigid == null && moveVelocitySet)
-        {
-            StopKinematic();
-        }
 
-        if (Rigid == null) return;
+        if (Rigid == null)
+        {
+            if (!followed && moveVelocitySet) StopKinematic();
+            return;
+        }
         if (Body.MotionType == MotionType.Kinematic) MoveKinematic(step);
         else if (Rigid.PendingForce != Vector3.Zero)
         {

@@ -256,6 +256,23 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_moving_kinematic_body_whose_body_is_removed_stays_as_fixed_scenery()
+    {
+        using var s = new PhysicsScene();
+        var block = s.DynamicBox("Block", Vector3.Zero, Vector3.One);
+        var body = block.GetComponent<RigidBody>()!;
+        body.IsKinematic = true;
+        body.MovePosition(new Vector3(1, 0, 0));
+        s.Steps(1);
+        s.Engine.Destroy(body);
+        s.Steps(5);
+        Assert.Equal(0, s.Engine.Notify.ErrorCount);
+        AssertNear(new Vector3(1, 0, 0), block.Position, 1e-4f);
+        Assert.True(s.World.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Equal(block, hit.Collider.GameObject);
+    }
+
+    [Fact]
     public void A_mass_that_is_not_positive_is_refused_with_a_clear_message()
     {
         using var s = new PhysicsScene();
