@@ -15,6 +15,7 @@ public static class ScreenCatalog
     public static void Register(GameEngine engine)
     {
         engine.RegisterScreen(Game.Play.ScreenNames.SceneExec, Screens.SceneExecBuilder.Build);
+        engine.GetSystem<Engine.Scenario.ScenarioAutopilot>().Autopilot = new Stages.StageAutopilot();
         engine.RegisterScreen(Characters.CharacterGallery.ScreenName, Characters.CharacterGallery.Build);
         engine.RegisterScreen(SceneTopScreen.Name, SceneTopScreen.Build);
         engine.RegisterScreen(SceneStageSelectScreen.Name, SceneStageSelectScreen.Build);

@@ -141,7 +141,9 @@ public sealed class ScenarioRunner
                 Place(line.Arguments[0], new Vector3(line.Float(1, "the x position"), line.Float(2, "the y position"), line.Float(3, "the z position")));
                 break;
             case "autopilot":
-                throw new ScenarioException("autopilot is not available yet: no course has a route written beside it");
+                line.ExpectCount(0, 0, "autopilot");
+                Autopilot();
+                break;
             case "dump":
                 Dump(line);
                 break;
@@ -152,6 +154,14 @@ public sealed class ScenarioRunner
             default:
                 throw new ScenarioException($"unknown command '{line.Command}'; the commands are {Commands}");
         }
+    }
+
+    void Autopilot()
+    {
+        var pilot = engine.FindSystem<ScenarioAutopilot>()?.Autopilot
+            ?? throw new ScenarioException("autopilot: this program has no autopilot");
+        if (pilot.Play(engine, () => { RunFrame(FrameLength); return !hostClosed; }) is { } failure)
+            throw new ScenarioException("autopilot: " + failure);
     }
 
     void Load(string name)

@@ -186,7 +186,7 @@ public class ScenarioRunnerTests
     [InlineData("key Space down", "line 1: key needs a window: a headless run has no keyboard (run without --headless)")]
     [InlineData("key Space sideways", "line 1: key expects 'down' or 'up' after the key name, got 'sideways'")]
     [InlineData("screenshot frame.png", "line 1: screenshot needs a window: a headless run draws nothing (run without --headless)")]
-    [InlineData("autopilot", "line 1: autopilot is not available yet")]
+    [InlineData("autopilot", "line 1: autopilot: this program has no autopilot")]
     [InlineData("# comment\n\nframes 1   # fine\nframes x", "line 4: frames expects")]
     public void A_line_that_cannot_be_carried_out_stops_the_run_with_exit_code_2_naming_the_line(string script, string expected)
     {
