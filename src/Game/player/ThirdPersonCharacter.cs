@@ -184,10 +184,8 @@ public sealed class ThirdPersonCharacter : Component
         }
         else
         {
-            // Reshaping a collider makes the solver start its contacts afresh, so a capsule that is
-            // standing already is left alone.
-            if (capsule.Height != m_CapsuleHeight) capsule.Height = m_CapsuleHeight;
-            if (capsule.Center != m_CapsuleCenter) capsule.Center = m_CapsuleCenter;
+            capsule.Height = m_CapsuleHeight;
+            capsule.Center = m_CapsuleCenter;
             m_Crouching = false;
         }
     }
