@@ -84,6 +84,22 @@ public class MenuScreensTests
     }
 
     [Fact]
+    public void Every_stage_button_has_its_marks_and_an_empty_store_locks_the_final_stage()
+    {
+        var run = new ScenarioRun("load SceneStageSelect\nframes 1\ndump all Canvas").Succeeded();
+        var dump = run.Dumps[0];
+
+        for (int i = 0; i < 10; i++)
+        {
+            string button = $"Canvas/ButtonStage{i:D2}";
+            Assert.True(Shown(dump, button));
+            Assert.Equal(i < 9, Object(dump, button)!.Value.GetProperty("interactable").GetBoolean());
+            Assert.False(Shown(dump, button + "/TextClear"));
+            Assert.Equal(i == 9, Shown(dump, button + "/RawImageLock"));
+        }
+    }
+
+    [Fact]
     public void Stage_marks_follow_their_buttons_through_a_rotation()
     {
         var run = new ScenarioRun("""
