@@ -33,6 +33,24 @@ public class PlayerScenarioTests
     }
 
     [Fact]
+    public void After_a_drag_turns_the_camera_a_quarter_right_the_stick_pushed_up_walks_to_the_right_of_the_start()
+    {
+        var scenario = new StageScenario(character: 0, stage: 1);
+        var before = scenario.Run("seconds 1", "down 900 800", "frames 1", "move 1500 800", "frames 1", "up", "frames 1",
+            $"dump {PlayerPath} {KnobPath}")[0];
+        var start = Vector(Object(before, PlayerPath), "pos");
+        var knob = Centre(before, KnobPath);
+
+        var after = scenario.Run(
+            $"down {F(knob.X)} {F(knob.Y)}", "frames 1", $"move {F(knob.X)} {F(knob.Y + 100)}",
+            "seconds 1", $"dump {PlayerPath}", "up")[0];
+
+        // Still on the first field, which ends three units to the right.
+        var travel = Vector(Object(after, PlayerPath), "pos") - start;
+        Assert.True(travel.X >= 1.5f && MathF.Abs(travel.Z) < 0.5f && MathF.Abs(travel.Y) < 0.1f, $"travelled {travel}");
+    }
+
+    [Fact]
     public void A_tap_on_the_jump_button_lifts_the_player_a_unit_and_it_lands_again()
     {
         var scenario = new StageScenario(character: 1, stage: 0);
