@@ -14,7 +14,7 @@ public sealed class BoxCollider : Collider
         set
         {
             if (size == value) return;
-            size = value;
+            size = Finite(value, nameof(Size));
             ShapeChanged();
         }
     }

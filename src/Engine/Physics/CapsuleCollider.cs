@@ -19,7 +19,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (radius == value) return;
-            radius = value;
+            radius = Finite(value, nameof(Radius));
             ShapeChanged();
         }
     }
@@ -30,7 +30,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (height == value) return;
-            height = value;
+            height = Finite(value, nameof(Height));
             ShapeChanged();
         }
     }

@@ -49,7 +49,7 @@ public abstract class Collider : Component
         set
         {
             if (center == value) return;
-            center = value;
+            center = Finite(value, nameof(Center));
             ShapeChanged();
         }
     }
@@ -92,6 +92,10 @@ public abstract class Collider : Component
     /// Size or centre changed: a collider in the world is reshaped at once, so the next step sees it. The
     /// setters skip unchanged values, so setting the same size again leaves the solver's contacts alone.
     /// </summary>
+    private protected Vector3 Finite(Vector3 value, string what) => FiniteValues.Require(value, GetType().Name, what);
+
+    private protected float Finite(float value, string what) => FiniteValues.Require(value, GetType().Name, what);
+
     protected void ShapeChanged()
     {
         if (InWorld) World.ReshapeCollider(this);

@@ -133,7 +133,14 @@ sealed class PhysicsBody
         {
             var position = Object.Position;
             var rotation = Object.Rotation;
-            if (Differs(position, rotation))
+            if (!IsFinite(position, rotation))
+            {
+                Object.Engine.Log.Error($"{Object.Path} was placed at {position} turned {rotation}; its collision stays where it was.");
+                // Forgetting what was written makes the step write the body's pose back over the bad one.
+                lastPosition = new Vector3(float.NaN);
+                lastRotation = new Quaternion(float.NaN, float.NaN, float.NaN, float.NaN);
+            }
+            else if (Differs(position, rotation))
             {
                 if (Rigid != null) Place(position, rotation);
                 else { FollowTo(position, rotation, step); followed = true; }
@@ -221,6 +228,9 @@ sealed class PhysicsBody
         lastRotation = Body.Orientation;
         Stamp();
     }
+
+    static bool IsFinite(Vector3 p, Quaternion q) =>
+        float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W);
 
     bool Differs(Vector3 position, Quaternion rotation)
     {

@@ -42,7 +42,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     public Vector3 Gravity
     {
         get => world.Gravity;
-        set => world.Gravity = value;
+        set => world.Gravity = FiniteValues.Require(value, "world", nameof(Gravity));
     }
 
     /// <summary>Solver bodies now in the world (one per object with colliders or a body).</summary>

@@ -64,7 +64,7 @@ public sealed class RigidBody : Component
         get => Link != null ? Link.Body.Velocity : velocity;
         set
         {
-            velocity = value;
+            velocity = Finite(value, nameof(Velocity));
             if (Link != null) Link.SetVelocity(value);
         }
     }
@@ -75,7 +75,7 @@ public sealed class RigidBody : Component
         get => Link != null ? Link.Body.AngularVelocity : angularVelocity;
         set
         {
-            angularVelocity = value;
+            angularVelocity = Finite(value, nameof(AngularVelocity));
             if (Link != null) Link.SetAngularVelocity(value);
         }
     }
@@ -90,7 +90,7 @@ public sealed class RigidBody : Component
     /// A force in world axes acting through the next step: it changes the velocity by force × step ÷ mass.
     /// Forces added before a step add up; kinematic bodies ignore them.
     /// </summary>
-    public void AddForce(Vector3 force) => PendingForce += force;
+    public void AddForce(Vector3 force) => PendingForce += Finite(force, "force");
 
     /// <summary>
     /// Moves a kinematic body to <paramref name="target"/> during the next step, pushing dynamic bodies in
@@ -98,6 +98,7 @@ public sealed class RigidBody : Component
     /// </summary>
     public void MovePosition(Vector3 target)
     {
+        Finite(target, "target");
         if (isKinematic) { MoveTarget = target; HasMoveTarget = true; }
         else GameObject.Position = target;
     }
@@ -105,9 +106,13 @@ public sealed class RigidBody : Component
     /// <summary>Turns a kinematic body to <paramref name="target"/> during the next step; a dynamic body is turned directly.</summary>
     public void MoveRotation(Quaternion target)
     {
+        if (!float.IsFinite(target.X + target.Y + target.Z + target.W) || target.LengthSquared() < 1e-12f)
+            throw new ArgumentException($"A rotation target must be a finite, non-zero quaternion, not {target}.", nameof(target));
         if (isKinematic) { TurnTarget = Quaternion.Normalize(target); HasTurnTarget = true; }
         else GameObject.Rotation = target;
     }
+
+    static Vector3 Finite(Vector3 v, string what) => FiniteValues.Require(v, "body", what);
 
     internal PhysicsBody? Link { get; set; }
     internal Vector3 PendingForce { get; set; }

@@ -14,7 +14,7 @@ public sealed class SphereCollider : Collider
         set
         {
             if (radius == value) return;
-            radius = value;
+            radius = Finite(value, nameof(Radius));
             ShapeChanged();
         }
     }

@@ -11,7 +11,7 @@ sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
-        Engine = new GameEngine();
+        Engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null });
         World = Engine.GetSystem<PhysicsWorld>();
     }
 

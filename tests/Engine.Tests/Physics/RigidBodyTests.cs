@@ -282,6 +282,35 @@ public class RigidBodyTests
         Assert.Equal(1f, body.Mass);
     }
 
+    [Fact]
+    public void Motion_that_is_not_finite_is_refused_and_the_world_goes_on()
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Ball("Ball", Vector3.Zero, 0.5f);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        var nan = new Vector3(float.NaN, 0, 0);
+        Assert.Contains("finite", Assert.Throws<ArgumentException>(() => body.Velocity = nan).Message);
+        Assert.Throws<ArgumentException>(() => body.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0));
+        Assert.Throws<ArgumentException>(() => body.AddForce(nan));
+        Assert.Throws<ArgumentException>(() => body.MovePosition(nan));
+        Assert.Throws<ArgumentException>(() => body.MoveRotation(default));
+        var sphere = ball.GetComponent<SphereCollider>()!;
+        Assert.Contains("Radius", Assert.Throws<ArgumentException>(() => sphere.Radius = float.NaN).Message);
+        Assert.Throws<ArgumentException>(() => sphere.Center = nan);
+        Assert.Equal(0.5f, sphere.Radius);
+
+        ball.Position = nan;
+        ball.Rotation = new Quaternion(float.NaN, 0, 0, 1);
+        s.Steps(1);
+        Assert.Single(s.Engine.Log.Lines, line => line.Contains("Ball was placed at"));
+        s.Steps(1);
+        Assert.Single(s.Engine.Log.Lines);
+        Assert.Equal(Vector3.Zero, ball.Position); // the resting body's pose came back
+        Assert.Equal(Quaternion.Identity, ball.Rotation);
+        Assert.True(s.World.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, out _));
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
