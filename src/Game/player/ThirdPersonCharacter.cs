@@ -21,7 +21,6 @@ public sealed class ThirdPersonCharacter : Component
     const float AirSteeringThreshold = 0.1f;
     const float FootstepThreshold = 0.4f;
     const float FootstepEvery = 8f;
-    const float RadiansToDegrees = 180f / MathF.PI;
 
     // The motor's own bool arguments for the broadcast, boxed once.
     static readonly object Landed = true;
@@ -58,8 +57,6 @@ public sealed class ThirdPersonCharacter : Component
     public bool lastGrounded = false;
     public float stepAmount = 0f;
 
-    readonly List<AudioSource> soundSources = new();
-
     InputRegistry Registry => Engine.GetSystem<InputRegistry>();
 
     PhysicsWorld World => Engine.GetSystem<PhysicsWorld>();
@@ -74,15 +71,13 @@ public sealed class ThirdPersonCharacter : Component
         m_Rigidbody!.Constraints = RigidBodyConstraints.FreezeRotation;
         m_OrigGroundCheckDistance = m_GroundCheckDistance;
 
-        GameObject.GetComponents(soundSources);
-        SoundTakeOff = SoundAt(0);
-        SoundTakeOn = SoundTakeOff == null ? null : SoundAt(1);
-        SoundStep = SoundTakeOn == null ? null : SoundAt(2);
-        SoundBgm = SoundStep == null ? null : SoundAt(3);
-        soundSources.Clear();
+        // In attachment order, up to the first one missing.
+        var sounds = GameObject.GetComponents<AudioSource>();
+        SoundTakeOff = sounds.Count > 0 ? sounds[0] : null;
+        SoundTakeOn = sounds.Count > 1 ? sounds[1] : null;
+        SoundStep = sounds.Count > 2 ? sounds[2] : null;
+        SoundBgm = sounds.Count > 3 ? sounds[3] : null;
     }
-
-    AudioSource? SoundAt(int index) => index < soundSources.Count ? soundSources[index] : null;
 
     /// <summary>One physics step of movement: a world direction (length up to 1), crouch and a latched jump.</summary>
     public void Move(Vector3 move, bool crouch, bool jump)

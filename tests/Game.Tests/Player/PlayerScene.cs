@@ -39,7 +39,7 @@ sealed class PlayerScene
     public readonly GameObject? CameraObject;
     public readonly GameObject CountDown, GameOverImage, GameClearImage, StageClearImage, CrouchButton, SneakButton;
 
-    public PlayerScene(bool inputReader = false, bool camera = true, Action<ThirdPersonCharacter>? configure = null)
+    public PlayerScene(bool inputReader = false, bool camera = true, Action<ThirdPersonCharacter>? configure = null, int sounds = 4)
     {
         Engine = new GameEngine(new EngineOptions { LogWriter = LogText });
         Engine.AudioSink = Sounds;
@@ -67,10 +67,9 @@ sealed class PlayerScene
         Body = Player.AddComponent(new RigidBody());
         Capsule = Player.AddComponent(new CapsuleCollider { Height = CapsuleHeight, Radius = CapsuleRadius, Center = new Vector3(0, CapsuleHeight / 2, 0) });
         Animator = Player.AddComponent(new Animator { Graph = new LocomotionGraph() });
-        Sound("TakeOff", 0.2f);
-        Sound("TakeOn", 0.2f);
-        Sound("Step", 0.1f);
-        Sound("Bgm", BgmLength);
+        string[] names = ["TakeOff", "TakeOn", "Step", "Bgm"];
+        float[] lengths = [0.2f, 0.2f, 0.1f, BgmLength];
+        for (int i = 0; i < sounds; i++) Sound(names[i], lengths[i]);
         Motor = new ThirdPersonCharacter { m_GroundCheckDistance = GroundCheckDistance };
         configure?.Invoke(Motor);
         Player.AddComponent(Motor);

@@ -304,6 +304,26 @@ public class ThirdPersonCharacterTests
         Assert.Equal(2, scene.Sounds.Count("Bgm"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void With_fewer_than_four_sounds_the_motor_runs_without_the_missing_ones(int sounds)
+    {
+        var scene = new PlayerScene(sounds: sounds).Settled();
+        scene.Driver!.MoveRequest = new Vector3(0, 0, 1);
+        scene.Driver.Jump = true;
+        scene.Steps(120);
+
+        Assert.Equal(sounds > 0, scene.Motor.SoundTakeOff != null);
+        Assert.Equal(sounds > 1, scene.Motor.SoundTakeOn != null);
+        Assert.Null(scene.Motor.SoundStep);
+        Assert.Null(scene.Motor.SoundBgm);
+        Assert.Equal(sounds > 0 ? 1 : 0, scene.Sounds.Count("TakeOff"));
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.True(scene.Player.Position.Z > 2f);
+        Assert.Equal(0, scene.Engine.Notify.ErrorCount);
+    }
+
     [Fact]
     public void The_character_turns_toward_the_request_faster_when_moving()
     {
