@@ -152,24 +152,29 @@ public sealed class GameEngine
     }
 
     /// <summary>The first shown object carrying the tag, in scene order.</summary>
-    public GameObject? FindWithTag(string tag)
+    public GameObject? FindWithTag(string tag) => FirstShown(tag, byTag: true);
+
+    /// <summary>The first shown object of that name anywhere in the scene, in scene order.</summary>
+    public GameObject? FindShown(string name) => FirstShown(name, byTag: false);
+
+    GameObject? FirstShown(string key, bool byTag)
     {
         foreach (var root in Roots)
         {
-            var found = FindWithTag(root, tag);
+            var found = FirstShown(root, key, byTag);
             if (found != null) return found;
         }
         return null;
     }
 
-    static GameObject? FindWithTag(GameObject o, string tag)
+    static GameObject? FirstShown(GameObject o, string key, bool byTag)
     {
         if (!o.ActiveSelf) return null;
-        if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        if ((byTag ? o.Tag : o.Name) == key && o.ActiveInHierarchy) return o;
         var children = o.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = FindWithTag(children[i], tag);
+            var found = FirstShown(children[i], key, byTag);
             if (found != null) return found;
         }
         return null;

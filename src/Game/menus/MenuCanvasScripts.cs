@@ -92,23 +92,4 @@ public abstract class MenuCanvasScripts : Component
         ScreenHeightLast = height;
         ChangeUIRect();
     }
-
-    /// <summary>The first shown object of that name anywhere in the scene.</summary>
-    protected GameObject? FindShown(string name)
-    {
-        var roots = Engine.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-            if (FindShown(roots[i], name) is { } found) return found;
-        return null;
-    }
-
-    static GameObject? FindShown(GameObject o, string name)
-    {
-        if (!o.ActiveSelf) return null;
-        if (o.Name == name) return o;
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (FindShown(children[i], name) is { } found) return found;
-        return null;
-    }
 }

@@ -36,8 +36,8 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
     {
         StartScreen();
         TargetCharacter = Engine.Preferences.GetInt(PreferenceKeys.Character, TargetCharacterTipsa);
-        FindShown(TipsaModelName)?.SetActive(TargetCharacter == TargetCharacterTipsa);
-        FindShown(KorboModelName)?.SetActive(TargetCharacter == TargetCharacterKorbo);
+        Engine.FindShown(TipsaModelName)?.SetActive(TargetCharacter == TargetCharacterTipsa);
+        Engine.FindShown(KorboModelName)?.SetActive(TargetCharacter == TargetCharacterKorbo);
         rawImageYokoObject?.GetComponent<UIPicture>()?.Texture =
             Engine.Resources.LoadTexture(IsTipsa ? "Textures/StageSelectTitleTipsa(Yoko)" : "Textures/StageSelectTitleKorbo(Yoko)");
         rawImageTateObject?.GetComponent<UIPicture>()?.Texture =

@@ -72,8 +72,8 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
     {
         motionTick = 0;
         motionIndex = Engine.Platform.Random.Range(0, motionTbl.Length);
-        FindShown(TipsaModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
-        FindShown(KorboModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
+        Engine.FindShown(TipsaModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
+        Engine.FindShown(KorboModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
     }
 
     public override void ChangeUIRect()

@@ -31,6 +31,20 @@ public class LookupTests
     }
 
     [Fact]
+    public void A_name_finds_the_first_shown_object_of_that_name_at_any_depth()
+    {
+        var hidden = engine.CreateObject("Model", engine.CreateObject("Stand"));
+        hidden.Parent!.SetActive(false);
+        var deep = engine.CreateObject("Model", engine.CreateObject("Box", engine.CreateObject("Shelf")));
+        var later = engine.CreateObject("Model");
+
+        Assert.Same(deep, engine.FindShown("Model"));
+        deep.SetActive(false);
+        Assert.Same(later, engine.FindShown("Model"));
+        Assert.Null(engine.FindShown("Nothing"));
+    }
+
+    [Fact]
     public void Paths_find_objects_below_roots_and_below_an_object()
     {
         var canvas = engine.CreateObject("Canvas");
