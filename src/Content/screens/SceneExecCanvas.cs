@@ -13,9 +13,9 @@ namespace LittleErrands.Content.Screens;
 
 /// <summary>
 /// The stage screen's UI under "Canvas", in draw order: what is drawn later lies on top and takes the
-/// press. The result pictures lie under the controls and never take presses, so the control buttons that
-/// leave a result screen stay pressable; Continue lies above the game-over picture and the back button
-/// above everything.
+/// press. The result pictures lie over the hearts but under the controls and never take presses, so the
+/// control buttons that leave a result screen stay pressable; Continue lies above the game-over picture
+/// and the back button above everything.
 /// </summary>
 static class SceneExecCanvas
 {
@@ -40,6 +40,9 @@ static class SceneExecCanvas
 
         var manual = ui.Text(canvas, CanvasScripts.TextManualName, DesktopManual, sizeRatio: 0.7f);
         manual.AddComponent<SceneExecManualLayout>();
+
+        for (int i = 0; i < Hearts; i++)
+            director.heartImageObject.Add(ui.Picture(canvas, "HeartImage" + i, "Textures/Heart", blocksPointer: false));
 
         director.stageClearImageObject = Hidden(ui.Picture(canvas, "StageClearImage", "Textures/StageClear", blocksPointer: false));
         director.gameClearImageObject = Hidden(ui.Picture(canvas, "GameClearImage", "Textures/GameClear", blocksPointer: false));
@@ -66,9 +69,6 @@ static class SceneExecCanvas
         director.crouchButtonObject = crouch;
 
         director.jumpButtonObject = ui.Button(canvas, "JumpButton", Color.White, "Textures/ButtonJump", roundness: 0.5f);
-
-        for (int i = 0; i < Hearts; i++)
-            director.heartImageObject.Add(ui.Picture(canvas, "HeartImage" + i, "Textures/Heart", blocksPointer: false));
 
         var banner = Hidden(ui.Text(canvas, "TextStageNumber", ""));
         banner.AddComponent<StageNumberScripts>();
