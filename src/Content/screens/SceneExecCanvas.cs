@@ -20,7 +20,7 @@ namespace LittleErrands.Content.Screens;
 static class SceneExecCanvas
 {
     /// <summary>The desktop's controls, in words a small child can be read to.</summary>
-    public const string DesktopManual = "やじるし/WASD: あるく   スペース: ジャンプ   C: しゃがむ   Shift: そっと   ドラッグ: カメラ";
+    public const string DesktopManual = "やじるし/WASD: あるく   スペース: ジャンプ   C: しゃがむ   Shift: そっと   ドラッグ: カメラ   Esc: もどる";
 
     public const int StickMovementRange = 100;
     public const float MistakeSeconds = 2f;
