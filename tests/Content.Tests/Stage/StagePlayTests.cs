@@ -28,7 +28,8 @@ public class StagePlayTests
     {
         var screen = new StageScreen();
         screen.Run(0.5);
-        screen.Place(new Vector3(8f, 0.2f, 2f));
+        // Far beyond where the fall zone was built: it follows the player to catch it.
+        screen.Place(new Vector3(45f, 0.2f, -30f));
         screen.Run(2.0);
 
         Assert.False(screen.Object("Canvas/HeartImage2").ActiveSelf);
@@ -53,6 +54,23 @@ public class StagePlayTests
         screen.Place(new Vector3(8f, 0.2f, 2f));
         screen.Run(3.0);
         Assert.True(Vector3.Distance(checkPoint.Position, screen.Player.Position) < 0.5f, $"player at {screen.Player.Position}");
+    }
+
+    [Fact]
+    public void A_static_fall_zone_stays_where_it_was_put_and_catches_the_player()
+    {
+        var screen = new StageScreen();
+        screen.Run(0.5);
+        var pit = screen.Engine.CreateObject("Pit", screen.CurrentStage);
+        pit.Position = new Vector3(10f, -2f, 2f);
+        pit.AddComponent(new BoxCollider { Size = new Vector3(4f, 1f, 4f), IsTrigger = true });
+        pit.AddComponent(new Game.Play.NarakuStaticScripts { thirdPersonControllerObject = screen.Player });
+        screen.Place(new Vector3(10f, 0.2f, 2f));
+        screen.Run(0.9);
+
+        Assert.Equal(new Vector3(10f, -2f, 2f), pit.Position);
+        Assert.False(screen.Object("Canvas/HeartImage2").ActiveSelf);
+        Assert.False(screen.Player.ActiveSelf);
     }
 
     [Fact]
@@ -92,6 +110,20 @@ public class StageDeliveryTests
         Assert.Equal(1, screen.Engine.Preferences.GetInt("korboStage00"));
         screen.Run(2.1);
         Assert.Equal(Game.Play.ScreenNames.SceneStageSelect, screen.Engine.CurrentScreen);
+    }
+
+    [Fact]
+    public void Reaching_the_parent_empty_handed_shows_the_message_which_goes_away_by_itself()
+    {
+        var screen = new StageScreen();
+        screen.Run(0.5);
+        screen.Place(screen.CurrentStage.Find("Goal")!.Position + new Vector3(0f, 0.05f, -0.8f));
+        screen.Run(0.3);
+        Assert.True(screen.Shown("Canvas/TextMistake"));
+        Assert.Equal("もってないよ？", screen.Object("Canvas/TextMistake").GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.True(screen.Player.ActiveSelf);
+        screen.Run(2.0);
+        Assert.False(screen.Shown("Canvas/TextMistake"));
     }
 
     [Fact]
