@@ -86,7 +86,7 @@ static class SceneExecCanvas
         director.textMistakeObject = mistake;
 
         var continueButton = Hidden(ui.Button(canvas, "ButtonContinue", Color.White, "Textures/ButtonContinue"));
-        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.5f);
+        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.6f);
         var continueForwarder = continueButton.AddComponent<ButtonBackScripts>();
         continueButton.GetComponent<UIButton>()!.BindPress(continueForwarder, continueForwarder.Continue);
         director.buttonContinueObject = continueButton;

@@ -27,6 +27,9 @@ public class JumpAcrossScreensTests
         engine.Tick(StageScreen.Frame);
         engine.Tick(StageScreen.Frame);
         Assert.True(registry.GetButtonDown("Jump"));
+        // The old stick gave its axes back, so the new one registers them without complaint.
+        Assert.DoesNotContain("There is already a virtual axis", screen.LogText.ToString());
+        Assert.True(registry.AxisExists("Horizontal"));
     }
 
     [Fact]
