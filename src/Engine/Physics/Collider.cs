@@ -77,6 +77,9 @@ public abstract class Collider : Component
     internal ColliderShape? Shape { get; set; }
     internal PhysicsBody? Link { get; set; }
 
+    /// <summary>When the collider last joined the world, counted by the world: orders trigger notifications.</summary>
+    internal long Sequence { get; set; }
+
     /// <summary>The step in which the collider last left the world; it gets no entered notification in that step.</summary>
     internal long RemovedInStep { get; set; } = -1;
 

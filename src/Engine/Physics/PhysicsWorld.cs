@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     World world = null!;
     TriggerVolumes triggers = null!;
     long stepIndex;
+    long colliderSequence;
 
     public override int? StepOrder => 200;
 
@@ -53,14 +54,14 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     protected internal override void Initialize()
     {
+        triggers = new TriggerVolumes(Engine);
         world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // Sleeping islands would hide a resting body from moving platforms and placements.
+            // Sleeping islands would hide a resting body from moving platforms, placements and volumes.
             AllowDeactivation = false,
-            BroadPhaseFilter = new SolidPairFilter(),
+            BroadPhaseFilter = triggers,
         };
-        triggers = new TriggerVolumes(Engine);
     }
 
     public void Dispose() => world.Dispose();
@@ -82,7 +83,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(stepSeconds);
         world.Step(stepSeconds, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
-        triggers.Update(world.DynamicTree, stepIndex);
+        triggers.Update(stepIndex);
     }
 
     // ---- queries ------------------------------------------------------------------------------
@@ -168,10 +169,10 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
         c.Link = link;
+        c.Sequence = ++colliderSequence;
         link.Colliders.Add(c);
         link.ApplyMaterial();
         link.ApplyMass();
-        if (c.IsTrigger) triggers.AddTrigger(c);
     }
 
     internal void RemoveCollider(Collider c)
@@ -261,12 +262,5 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         world.Remove(link.Body);
         bodiesByObject.Remove(link.Object);
         bodies.Remove(link);
-    }
-
-    /// <summary>Trigger volumes never push: the solver does not see pairs with a trigger in them.</summary>
-    sealed class SolidPairFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(proxyA is ColliderShape a && a.Owner.IsTrigger) && !(proxyB is ColliderShape b && b.Owner.IsTrigger);
     }
 }

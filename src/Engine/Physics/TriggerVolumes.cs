@@ -1,6 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 using LittleErrands.Engine.Scene;
 
@@ -8,19 +6,19 @@ namespace LittleErrands.Engine.Physics;
 
 /// <summary>
 /// Which solid colliders are inside which trigger volumes, and the entered / left notifications when that
-/// changes. A pair counts once it has been told entered, until it is told left. Pairs are found after
-/// every step by an exact overlap test, so sleeping or static neighbours are never missed; at least one of
-/// the two must be on a <see cref="RigidBody"/>, as two fixed pieces of scenery never meet.
+/// changes. A pair counts once it has been told entered, until it is told left. The solver's broad phase
+/// offers the nearby pairs (and is kept from solving those with a trigger); after the step each is checked
+/// by an exact overlap test of the shapes where they ended. At least one of the two must be on a
+/// <see cref="RigidBody"/>, as two fixed pieces of scenery never meet; no body sleeps, so none is missed.
 /// </summary>
-sealed class TriggerVolumes
+sealed class TriggerVolumes : IBroadPhaseFilter
 {
     readonly GameEngine engine;
-    readonly List<Collider> triggers = new();
     readonly List<TriggerPair> touching = new();
     readonly HashSet<TriggerPair> touchingSet = new();
     readonly List<TriggerPair> overlaps = new();
     readonly HashSet<TriggerPair> overlapSet = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<(ColliderShape trigger, ColliderShape other)> candidates = new();
     readonly ListPool<TriggerPair> pairLists = new();
     readonly ListPool<Component> componentLists = new();
 
@@ -28,12 +26,9 @@ sealed class TriggerVolumes
 
     public int TouchingCount => touching.Count;
 
-    public void AddTrigger(Collider trigger) => triggers.Add(trigger);
-
     /// <summary>A collider left the world: every volume it was in (or every collider in it) is told it left.</summary>
     public void ColliderGone(Collider c)
     {
-        if (c.IsTrigger) triggers.Remove(c);
         var gone = pairLists.Rent();
         for (int i = 0; i < touching.Count; i++)
             if (touching[i].Involves(c)) gone.Add(touching[i]);
@@ -44,17 +39,17 @@ sealed class TriggerVolumes
 
     public void Clear()
     {
-        triggers.Clear();
         touching.Clear();
         touchingSet.Clear();
         overlaps.Clear();
         overlapSet.Clear();
+        candidates.Clear();
     }
 
     /// <summary>After a solver step: finds this step's overlaps, then tells the left pairs, then the entered ones.</summary>
-    public void Update(DynamicTree tree, long step)
+    public void Update(long step)
     {
-        FindOverlaps(tree);
+        FindOverlaps();
 
         var left = pairLists.Rent();
         for (int i = 0; i < touching.Count; i++)
@@ -83,32 +78,61 @@ sealed class TriggerVolumes
     /// <summary>A collider switched off during this step's notifications gets no further entered ones in it.</summary>
     static bool MayEnter(Collider c, long step) => c.InWorld && c.RemovedInStep != step;
 
-    void FindOverlaps(DynamicTree tree)
+    /// <summary>
+    /// The solver's broad phase offers every pair of nearby shapes here each step: pairs with a trigger in
+    /// them are kept as candidates and never reach the solver.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+        bool triggerA = a.Owner.IsTrigger, triggerB = b.Owner.IsTrigger;
+        if (!triggerA && !triggerB) return true;
+        if (triggerA != triggerB) candidates.Add(triggerA ? (a, b) : (b, a));
+        return false;
+    }
+
+    void FindOverlaps()
     {
         overlaps.Clear();
         overlapSet.Clear();
-        for (int t = 0; t < triggers.Count; t++)
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var trigger = triggers[t];
-            var triggerShape = trigger.Shape!;
+            var (triggerShape, shape) = candidates[i];
+            var trigger = triggerShape.Owner;
+            var other = shape.Owner;
+            if (!trigger.InWorld || !other.InWorld) continue;
             var triggerBody = trigger.Link!;
-            candidates.Clear();
-            var sink = new ProxySink(candidates);
-            var box = triggerShape.WorldBoundingBox;
-            tree.Query(ref sink, box);
-            for (int i = 0; i < candidates.Count; i++)
+            var otherBody = other.Link!;
+            if (otherBody == triggerBody || (triggerBody.Rigid == null && otherBody.Rigid == null)) continue;
+            if (JBoundingBox.Disjoint(triggerShape.WorldBoundingBox, shape.WorldBoundingBox) || !Overlap(triggerShape, shape)) continue;
+            var pair = new TriggerPair(trigger, other);
+            if (overlapSet.Add(pair)) overlaps.Add(pair);
+        }
+        candidates.Clear();
+        SortBySequence(overlaps);
+    }
+
+    /// <summary>
+    /// Volumes in the order they joined the world, and the colliders in each likewise, whatever order the
+    /// broad phase offered them in. An insertion sort: the list is short and nothing is allocated.
+    /// </summary>
+    static void SortBySequence(List<TriggerPair> pairs)
+    {
+        for (int i = 1; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && Before(pair, pairs[j]))
             {
-                if (candidates[i] is not ColliderShape shape) continue;
-                var other = shape.Owner;
-                var otherBody = other.Link!;
-                if (other.IsTrigger || otherBody == triggerBody) continue;
-                if (triggerBody.Rigid == null && otherBody.Rigid == null) continue;
-                if (!Overlap(triggerShape, shape)) continue;
-                var pair = new TriggerPair(trigger, other);
-                if (overlapSet.Add(pair)) overlaps.Add(pair);
+                pairs[j + 1] = pairs[j];
+                j--;
             }
+            pairs[j + 1] = pair;
         }
     }
+
+    static bool Before(TriggerPair a, TriggerPair b) =>
+        a.Trigger.Sequence != b.Trigger.Sequence ? a.Trigger.Sequence < b.Trigger.Sequence : a.Other.Sequence < b.Other.Sequence;
 
     static bool Overlap(ColliderShape a, ColliderShape b)
     {
@@ -144,10 +168,5 @@ sealed class TriggerVolumes
             else engine.Notify.OnTriggerExit(c, other);
         }
         componentLists.Return(components);
-    }
-
-    struct ProxySink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => into.Add(item);
     }
 }

@@ -66,8 +66,9 @@ public class TriggerTests
         s.Steps(1);
         player.Position = Vector3.Zero; // lands in both zones at once
         s.Steps(1);
-        Assert.Equal(1, first.Events.Count(e => e.StartsWith("enter")) + second.Events.Count(e => e.StartsWith("enter")));
-        Assert.Equal(new[] { "enter Player", "exit Player" }, first.Events.Count > 0 ? first.Events : second.Events);
+        // Volumes are told in the order they joined the world: the first zone takes the player.
+        Assert.Equal(new[] { "enter Player", "exit Player" }, first.Events);
+        Assert.Empty(second.Events);
     }
 
     [Fact]
@@ -84,6 +85,25 @@ public class TriggerTests
         s.Steps(60);
         Assert.InRange(crate.Position.Y, 0.49f, 0.52f);
         Assert.Equal(new[] { "enter Crate" }, log.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_body_moved_into_a_fixed_volume_is_reported(bool moverIsTheTrigger)
+    {
+        using var s = new PhysicsScene();
+        var fixedOne = s.Box("Fixed", Vector3.Zero, new Vector3(2, 2, 2), trigger: !moverIsTheTrigger);
+        var mover = s.Box("Mover", new Vector3(-5, 0, 0), Vector3.One, trigger: moverIsTheTrigger);
+        var body = mover.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        var log = (moverIsTheTrigger ? mover : fixedOne).AddComponent<TriggerLog>();
+        for (int i = 1; i <= 60; i++)
+        {
+            body.MovePosition(new Vector3(-5 + i * 0.2f, 0, 0));
+            s.Steps(1);
+        }
+        Assert.Equal(new[] { moverIsTheTrigger ? "enter Fixed" : "enter Mover", moverIsTheTrigger ? "exit Fixed" : "exit Mover" }, log.Events);
     }
 
     [Fact]
