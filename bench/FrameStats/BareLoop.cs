@@ -10,8 +10,8 @@ namespace LittleErrands.FrameStats;
 
 /// <summary>
 /// The comparison: plain raylib drawing the same primitive meshes (same triangles, same camera) with its
-/// default shader, no engine, no shadows, no UI. Once as one DrawMesh per primitive, once as a single
-/// merged mesh: the least a frame of this scene can cost here.
+/// default shader, no engine, no shadows, no UI. Once as one DrawMesh per primitive, once merged into as few
+/// meshes as 16-bit indices allow: the least a frame of this scene can cost here.
 /// </summary>
 public static unsafe class BareLoop
 {
@@ -49,7 +49,7 @@ public static unsafe class BareLoop
         }
         results.Add(perPrimitive);
 
-        var merged = new GeometryChunk(dynamic: false);
+        var merged = new GeometryBatch(dynamic: false);
         merged.Append(PrimitiveTemplates.Box, Matrix4x4.CreateTranslation(0, -0.5f, 8), new Vector3(60, 1, 60), 0, new EngineColor(170, 220, 140));
         for (int i = 0; i < BenchScene.Primitives; i++)
         {
@@ -60,7 +60,7 @@ public static unsafe class BareLoop
         }
         merged.Upload();
         material.Maps[0].Color = Color.White;
-        var single = new FrameStatistics("bare raylib, the same primitives merged into one mesh, one DrawMesh (default shader, no shadow, no UI)");
+        var single = new FrameStatistics("bare raylib, the same primitives merged into two meshes, two DrawMesh calls (default shader, no shadow, no UI)");
         for (int f = 0; f < FrameStatistics.WarmUpFrames + frames; f++)
         {
             var mark = FrameStatistics.Start();

@@ -9,7 +9,7 @@ using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 namespace LittleErrands.FrameStats;
 
 /// <summary>
-/// The measured scene: a static floor and 300 moving primitives (boxes, spheres, capsules, cylinders) under
+/// The measured scene: a static floor and 300 moving (or, to compare, static) primitives (boxes, spheres, capsules, cylinders) under
 /// the sun, each casting a shadow, seen by a tagged camera, with a UI of 20 elements above it.
 /// </summary>
 public static class BenchScene
@@ -23,7 +23,8 @@ public static class BenchScene
         new(235, 80, 70), new(250, 190, 50), new(90, 190, 90), new(70, 150, 230), new(180, 110, 220), new(250, 140, 180),
     ];
 
-    public static void Build(GameEngine engine)
+    /// <summary>Builds the scene; <paramref name="still"/> makes the primitives static (merged once), <paramref name="withUi"/> adds the UI.</summary>
+    public static void Build(GameEngine engine, bool still, bool withUi)
     {
         var sun = engine.CreateObject("Sun");
         sun.AddComponent<SunLight>();
@@ -51,9 +52,10 @@ public static class BenchScene
             shape.Kind = (ShapeKind)(i % 4);
             shape.Size = shape.Kind is ShapeKind.Capsule or ShapeKind.Cylinder ? new Vector3(0.9f, 1.6f, 0.9f) : new Vector3(1.1f);
             shape.Color = Palette[i % Palette.Length];
-            o.AddComponent<Spinner>().Phase = i * 0.37f;
+            if (still) shape.IsStatic = true;
+            else o.AddComponent<Spinner>().Phase = i * 0.37f;
         }
-        BuildUi(engine);
+        if (withUi) BuildUi(engine);
     }
 
     public static Vector3 PositionOf(int column, int row) =>

@@ -4,14 +4,25 @@ using EngineColor = LittleErrands.Engine.Rendering.Color;
 
 namespace LittleErrands.Desktop.Rendering;
 
-/// <summary>All shapes of one material, in as few chunks (draw calls) as the 16-bit indices allow.</summary>
+/// <summary>
+/// All shapes of one material, in as few chunks (draw calls) as the 16-bit indices allow. A streaming
+/// batch writes each frame into the other of two sets of buffers: rewriting a buffer the previous frame
+/// drew from makes the driver wait for that frame.
+/// </summary>
 public sealed class GeometryBatch : IDisposable
 {
-    readonly List<GeometryChunk> chunks = new();
+    readonly List<GeometryChunk>[] sets;
     readonly bool dynamic;
+    List<GeometryChunk> chunks;
+    int set;
     int current;
 
-    public GeometryBatch(bool dynamic) => this.dynamic = dynamic;
+    public GeometryBatch(bool dynamic)
+    {
+        this.dynamic = dynamic;
+        sets = dynamic ? [new(), new()] : [new()];
+        chunks = sets[0];
+    }
 
     public int DrawCalls
     {
@@ -28,6 +39,8 @@ public sealed class GeometryBatch : IDisposable
 
     public void Clear()
     {
+        set = (set + 1) % sets.Length;
+        chunks = sets[set];
         for (int i = 0; i < chunks.Count; i++) chunks[i].Clear();
         current = 0;
     }
@@ -55,7 +68,10 @@ public sealed class GeometryBatch : IDisposable
 
     public void Dispose()
     {
-        foreach (var chunk in chunks) chunk.Dispose();
-        chunks.Clear();
+        foreach (var list in sets)
+        {
+            foreach (var chunk in list) chunk.Dispose();
+            list.Clear();
+        }
     }
 }

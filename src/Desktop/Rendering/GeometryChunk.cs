@@ -35,6 +35,11 @@ public sealed unsafe class GeometryChunk : IDisposable
     public int IndexCount { get; private set; }
     public bool IsEmpty => IndexCount == 0;
 
+    /// <summary>The copied vertices and triangles as they will go to the GPU (OpenGL frame).</summary>
+    public float* Positions => mesh.Vertices;
+    public float* Normals => mesh.Normals;
+    public ushort* Indices => mesh.Indices;
+
     public bool Fits(PrimitiveTemplate template) =>
         VertexCount + template.VertexCount <= MaxVertices && IndexCount + template.IndexCount <= MaxIndices;
 
@@ -50,6 +55,7 @@ public sealed unsafe class GeometryChunk : IDisposable
     /// </summary>
     public void Append(PrimitiveTemplate template, in Matrix4x4 transform, Vector3 scale, float capsuleStretch, EngineColor color)
     {
+        if (!Fits(template)) throw new InvalidOperationException("The chunk is full; a batch starts a new one.");
         // A shape squashed to nothing covers no pixels and has no normals.
         if (scale.X == 0 || scale.Y == 0 || scale.Z == 0 || !Matrix4x4.Invert(transform, out var inverse)) return;
         var normalMatrix = Matrix4x4.Transpose(inverse);

@@ -4,7 +4,10 @@ using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Desktop.Rendering;
 
-/// <summary>Our lit shader: a sun with a soft shadow map, a sky / ground ambient and distance fog.</summary>
+/// <summary>
+/// Our lit shader: a sun with a soft shadow map, a sky / ground ambient and distance fog; in a plain-colour
+/// form and a textured one (which interpolates texture coordinates as well).
+/// </summary>
 public sealed unsafe class LitMaterial : IDisposable
 {
     // The sun and the ambient share the light so a face turned to the sun reads about white, not beyond.
@@ -16,9 +19,10 @@ public sealed unsafe class LitMaterial : IDisposable
     readonly int lightViewProjection, shadowNormalOffset, sunDirection, sunColor, skyAmbient, groundAmbient,
         fogColor, fogRange, shadowTexel, shadowBias, shadowsOn;
 
-    public LitMaterial()
+    public LitMaterial(bool textured)
     {
-        shader = ShaderLoader.Load("lit");
+        Textured = textured;
+        shader = textured ? ShaderLoader.Load("lit", "TEXTURED") : ShaderLoader.Load("lit");
         lightViewProjection = Location("lightViewProjection");
         shadowNormalOffset = Location("shadowNormalOffset");
         sunDirection = Location("sunDirection");
@@ -35,6 +39,8 @@ public sealed unsafe class LitMaterial : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
+
+    public bool Textured { get; }
 
     int Location(string name) => Raylib.GetShaderLocation(shader, name);
 
@@ -66,10 +72,13 @@ public sealed unsafe class LitMaterial : IDisposable
 
     void SetVector(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec3);
 
-    /// <summary>The material showing a picture, or plain vertex colours when <paramref name="texture"/> is null.</summary>
-    public Material With(Texture2D? texture)
+    /// <summary>The plain-colour material.</summary>
+    public Material Plain => material;
+
+    /// <summary>The textured material showing <paramref name="texture"/>.</summary>
+    public Material With(Texture2D texture)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         return material;
     }
 

@@ -9,8 +9,8 @@ namespace LittleErrands.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveTemplates
 {
-    const int Segments = 20;
-    const int Rings = 12;
+    const int Segments = 16;
+    const int Rings = 10;
 
     public static readonly PrimitiveTemplate Box = MakeBox();
     public static readonly PrimitiveTemplate Sphere = MakeSphere(Segments, Rings, capsule: false);

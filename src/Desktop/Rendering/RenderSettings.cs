@@ -6,10 +6,10 @@ public sealed class RenderSettings
     public bool Shadows { get; set; } = true;
 
     /// <summary>Side of the square shadow map in texels.</summary>
-    public int ShadowMapSize { get; set; } = 2048;
+    public int ShadowMapSize { get; set; } = 1024;
 
     /// <summary>Half the side of the square of ground, in scene units, that the shadow map covers around the view.</summary>
-    public float ShadowRadius { get; set; } = 20f;
+    public float ShadowRadius { get; set; } = 16f;
 
     /// <summary>4x multisampling; costs about a third more per frame on a software renderer.</summary>
     public bool Multisampling { get; set; } = true;

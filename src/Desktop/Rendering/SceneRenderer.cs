@@ -13,13 +13,15 @@ namespace LittleErrands.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     const float ShadowDepthBias = 0.0006f;
+    const string PlayerTag = "Player";
     static readonly SunLight DefaultSun = new();
     static readonly Vector3 DefaultTowardsSun = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.3f));
 
     readonly RenderSettings settings;
     readonly SceneGeometry geometry = new();
     readonly TextureCache textures;
-    readonly LitMaterial lit = new();
+    readonly LitMaterial plain = new(textured: false);
+    readonly LitMaterial textured = new(textured: true);
     readonly ShadowMap? shadowMap;
 
     public SceneRenderer(RenderSettings settings, TextureCache textures)
@@ -30,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public SceneGeometry Geometry => geometry;
+
 
     /// <summary>Draw calls of the last frame's shapes (shadow pass not counted).</summary>
     public int DrawCalls { get; private set; }
@@ -55,24 +58,32 @@ public sealed class SceneRenderer : IDisposable
         var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, width / (double)height, near, MathF.Max(camera.FarClip, near * 2));
 
         var towardsSun = geometry.Sun != null ? -GlSpace.Mirror(geometry.Sun.GameObject.Forward) : DefaultTowardsSun;
-        if (shadowMap != null)
-        {
-            // The square sits ahead of the camera, where the player and the ground in view are.
-            var centre = eye + forward * (settings.ShadowRadius * 0.6f);
-            shadowMap.Render(geometry, centre, towardsSun, settings.ShadowRadius);
-        }
-
+        if (shadowMap != null) shadowMap.Render(geometry, ShadowFocus(engine, eye, forward), towardsSun, settings.ShadowRadius);
         DrawSky(sun, view, projection, eye, forward, width, height);
 
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        lit.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
+        plain.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
+        textured.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
         int calls = 0;
-        calls += DrawBatches(geometry.StaticBatches);
+        // Moving shapes first: they stand in front of the ground, so its hidden pixels fail the depth test early.
         calls += DrawBatches(geometry.MovingBatches);
+        calls += DrawBatches(geometry.StaticBatches);
         Raylib.EndMode3D();
         DrawCalls = calls;
+    }
+
+    /// <summary>
+    /// Where the shadow map is centred (OpenGL frame): on the player, whose landing spot matters most, or
+    /// without one where the view meets the ground level, no farther than the map reaches.
+    /// </summary>
+    Vector3 ShadowFocus(GameEngine engine, Vector3 eye, Vector3 forward)
+    {
+        if (engine.FindWithTag(PlayerTag) is { } player) return GlSpace.Mirror(player.Position);
+        float reach = 2 * settings.ShadowRadius;
+        float along = forward.Y < -1e-3f ? MathF.Min(eye.Y / -forward.Y, reach) : reach * 0.5f;
+        return eye + forward * MathF.Max(along, 0);
     }
 
     int DrawBatches(Dictionary<BatchKey, GeometryBatch> batches)
@@ -81,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (key, batch) in batches)
         {
             if (batch.IsEmpty) continue;
-            batch.Draw(lit.With(key.Texture == null ? null : textures.Get(key.Texture)));
+            batch.Draw(key.Texture == null ? plain.Plain : textured.With(textures.Get(key.Texture)));
             calls += batch.DrawCalls;
         }
         return calls;
@@ -112,7 +123,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         geometry.Dispose();
-        lit.Dispose();
+        plain.Dispose();
+        textured.Dispose();
         shadowMap?.Dispose();
     }
 }

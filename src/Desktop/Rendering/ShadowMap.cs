@@ -64,8 +64,8 @@ public sealed class ShadowMap : IDisposable
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        DrawCasters(geometry.StaticBatches);
         DrawCasters(geometry.MovingBatches);
+        DrawCasters(geometry.StaticBatches);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }

@@ -39,6 +39,37 @@ public sealed class UiDrawingTests(WindowFixture fixture)
         Assert.False(IsMagenta(frame[180, 230]));
     }
 
+    [DisplayFact]
+    public void A_japanese_text_draws_its_own_glyphs_in_the_game_font()
+    {
+        var first = GlyphPixels("あ");
+        var second = GlyphPixels("い");
+        Assert.True(fixture.Window.Ui.Fonts.HasGameFont, "the game font did not load");
+        Assert.True(first.Count(ink => ink) > 200, "no ink where あ should be");
+        Assert.True(second.Count(ink => ink) > 200, "no ink where い should be");
+        // A missing glyph draws the same placeholder for every character; real glyphs differ.
+        int differing = first.Zip(second).Count(pair => pair.First != pair.Second);
+        Assert.True(differing > 200, $"あ and い differ in only {differing} pixels: both look like the placeholder box");
+    }
+
+    /// <summary>Which pixels of a 160-pixel square around the screen centre the white text covers.</summary>
+    bool[] GlyphPixels(string text)
+    {
+        fixture.Show(engine =>
+        {
+            var panel = Image(engine, null, "Panel", Vector2.Zero, new Vector2(200, 200), new EngineColor(30, 30, 60));
+            var label = engine.CreateObject("Label", panel);
+            label.AddComponent<UIRect>().Place(0, 0, 160, 160);
+            label.AddComponent<UIText>().Text = text;
+        });
+        var frame = fixture.Capture();
+        var ink = new bool[160 * 160];
+        for (int y = 0; y < 160; y++)
+            for (int x = 0; x < 160; x++)
+                ink[y * 160 + x] = Frame.Brightness(frame[240 + x, 100 + y]) > 600;
+        return ink;
+    }
+
     static Engine.Scene.GameObject Image(GameEngine engine, Engine.Scene.GameObject? parent, string name, Vector2 centre, Vector2 size, EngineColor colour)
     {
         var o = engine.CreateObject(name, parent);

@@ -1,49 +1,42 @@
 #version 330
 
-in vec3 fragNormal;
+in vec4 fragLit;
+in float fragShade;
+in vec4 fragShadowFog;
+#ifdef TEXTURED
 in vec2 fragTexCoord;
-in vec4 fragColor;
-in vec4 fragShadowCoord;
-in float fragDistance;
-
 uniform sampler2D texture0;
-uniform vec4 colDiffuse;
-uniform sampler2D shadowMap;
+#endif
 
-uniform vec3 sunDirection;   // towards the sun
-uniform vec3 sunColor;
-uniform vec3 skyAmbient;
-uniform vec3 groundAmbient;
+uniform sampler2D shadowMap;
 uniform vec3 fogColor;
-uniform vec2 fogRange;       // start, end
 uniform float shadowTexel;   // 1 / shadow map size
 uniform float shadowBias;
 uniform int shadowsOn;
 
 out vec4 finalColor;
 
-float sunVisibility()
+float sunVisibility(vec3 p)
 {
-    vec3 p = fragShadowCoord.xyz / fragShadowCoord.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    // Four taps on a rotated square soften the edge at a fraction of the cost of a 3 x 3 filter.
+    const vec2 taps[4] = vec2[4](vec2(-0.6, -1.4), vec2(1.4, -0.6), vec2(0.6, 1.4), vec2(-1.4, 0.6));
     float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-        {
-            float nearest = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-            lit += p.z - shadowBias > nearest ? 0.0 : 1.0;
-        }
-    return lit / 9.0;
+    for (int i = 0; i < 4; i++)
+    {
+        float nearest = texture(shadowMap, p.xy + taps[i] * shadowTexel).r;
+        lit += p.z - shadowBias > nearest ? 0.0 : 1.0;
+    }
+    return lit * 0.25;
 }
 
 void main()
 {
-    vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 n = normalize(fragNormal);
-    float facing = max(dot(n, sunDirection), 0.0);
-    float visible = (facing > 0.0 && shadowsOn == 1) ? sunVisibility() : 1.0;
-    vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-    vec3 lit = albedo.rgb * (ambient + sunColor * facing * visible);
-    float fog = smoothstep(fogRange.x, fogRange.y, fragDistance);
-    finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
+    vec4 colour = fragLit;
+    // Faces turned from the sun have nothing to lose to a shadow.
+    if (shadowsOn == 1 && fragShade < 0.999) colour.rgb *= mix(fragShade, 1.0, sunVisibility(fragShadowFog.xyz));
+#ifdef TEXTURED
+    colour *= texture(texture0, fragTexCoord);
+#endif
+    finalColor = vec4(mix(colour.rgb, fogColor, fragShadowFog.w), colour.a);
 }

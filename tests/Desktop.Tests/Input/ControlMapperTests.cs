@@ -1,0 +1,173 @@
+using System.Numerics;
+using LittleErrands.Desktop.Input;
+using LittleErrands.Engine.Scenario;
+using LittleErrands.Engine.UI;
+using Raylib_cs;
+
+namespace LittleErrands.Desktop.Tests.Input;
+
+public sealed class ControlMapperTests
+{
+    readonly ControlMapper mapper = new();
+    readonly DeviceSnapshot devices = new();
+
+    void Frame(ControlsScreen screen)
+    {
+        mapper.Map(screen.Engine, devices, 1 / 60f);
+        screen.Engine.Tick(1 / 60f);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Right, 1, 0)]
+    [InlineData(KeyboardKey.A, -1, 0)]
+    [InlineData(KeyboardKey.Up, 0, 1)]
+    [InlineData(KeyboardKey.S, 0, -1)]
+    public void A_held_key_moves_the_knob_as_a_drag_to_the_end_of_its_travel_would(KeyboardKey key, int x, int y)
+    {
+        var keyed = new ControlsScreen();
+        var rest = keyed.Centre(ControlNames.Knob);
+        devices.Keys[(int)key] = true;
+        Frame(keyed);
+        Frame(keyed);
+
+        var dragged = new ControlsScreen();
+        dragged.Engine.Pointers.Down(0, rest.X, rest.Y);
+        dragged.Engine.Pointers.Move(0, rest.X + x * 400, rest.Y + y * 400);
+        dragged.Engine.Tick(1 / 60f);
+
+        Assert.Equal(dragged.Centre(ControlNames.Knob), keyed.Centre(ControlNames.Knob));
+        Assert.Equal(rest + new Vector2(x, y) * ControlsScreen.Range, keyed.Centre(ControlNames.Knob));
+        Assert.Equal((x, y), ((int)keyed.Axis("Horizontal"), (int)keyed.Axis("Vertical")));
+        // The keyboard is no finger: the camera's touch count stays at zero.
+        Assert.Equal(0, keyed.Engine.Pointers.TouchCount);
+
+        devices.Keys[(int)key] = false;
+        Frame(keyed);
+        Assert.Equal(rest, keyed.Centre(ControlNames.Knob));
+        Assert.Equal((0f, 0f), (keyed.Axis("Horizontal"), keyed.Axis("Vertical")));
+    }
+
+    [Fact]
+    public void Two_keys_at_once_push_the_knob_into_the_corner_and_a_half_pushed_pad_stick_half_way()
+    {
+        var screen = new ControlsScreen();
+        var rest = screen.Centre(ControlNames.Knob);
+        devices.Keys[(int)KeyboardKey.Left] = devices.Keys[(int)KeyboardKey.Up] = true;
+        Frame(screen);
+        Assert.Equal(rest + new Vector2(-1, 1) * ControlsScreen.Range, screen.Centre(ControlNames.Knob));
+
+        devices.Keys[(int)KeyboardKey.Left] = devices.Keys[(int)KeyboardKey.Up] = false;
+        devices.GamepadPresent = true;
+        devices.LeftStick = new Vector2(0.5f, 0);
+        Frame(screen);
+        Assert.Equal(0.5f, screen.Axis("Horizontal"));
+    }
+
+    [Fact]
+    public void Space_holds_the_jump_button_through_its_own_handlers_until_it_comes_up()
+    {
+        var screen = new ControlsScreen();
+        devices.Keys[(int)KeyboardKey.Space] = true;
+        Frame(screen);
+        Frame(screen);
+        Assert.True(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.Equal(0, screen.Engine.Pointers.TouchCount);
+
+        devices.Keys[(int)KeyboardKey.Space] = false;
+        Frame(screen);
+        Assert.Equal(["JumpButton pressed", "JumpButton released"], screen.Calls);
+    }
+
+    [Fact]
+    public void Escape_presses_the_screens_back_button()
+    {
+        var screen = new ControlsScreen();
+        devices.Keys[(int)KeyboardKey.Escape] = true;
+        Frame(screen);
+        devices.Keys[(int)KeyboardKey.Escape] = false;
+        Frame(screen);
+        Assert.Equal(["ButtonBack pressed", "ButtonBack released"], screen.Calls);
+    }
+
+    [Fact]
+    public void Two_pointers_press_two_buttons_and_let_go_of_them_independently()
+    {
+        var screen = new ControlsScreen();
+        devices.Mouse = screen.Centre(ControlNames.Jump);
+        devices.MouseDown = true;
+        devices.TouchCount = 1;
+        devices.TouchIds[0] = 7;
+        devices.TouchPositions[0] = screen.Centre(ControlNames.Crouch);
+        Frame(screen);
+        Assert.True(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.True(screen.Object(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
+        Assert.Equal(2, screen.Engine.Pointers.TouchCount);
+
+        devices.TouchCount = 0;
+        Frame(screen);
+        Assert.True(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.False(screen.Object(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
+
+        devices.MouseDown = false;
+        Frame(screen);
+        Assert.False(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+    }
+
+    [Fact]
+    public void A_drag_that_started_on_the_knob_keeps_moving_it_after_leaving_the_knob()
+    {
+        var screen = new ControlsScreen();
+        var rest = screen.Centre(ControlNames.Knob);
+        devices.Mouse = rest;
+        devices.MouseDown = true;
+        Frame(screen);
+        // Far over the jump button, on the other side of the screen.
+        devices.Mouse = screen.Centre(ControlNames.Jump);
+        Frame(screen);
+        Assert.Equal(rest + new Vector2(ControlsScreen.Range, 0), screen.Centre(ControlNames.Knob));
+        Assert.Equal(1f, screen.Axis("Horizontal"));
+        Assert.False(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.Empty(screen.Calls);
+    }
+
+    [Fact]
+    public void On_a_menu_tab_and_arrows_move_the_focus_and_enter_presses_the_focused_button()
+    {
+        var screen = new ControlsScreen(stage: false);
+        Tap(screen, KeyboardKey.Tab);
+        Assert.Equal("ButtonLeft", mapper.Focused?.Name);
+        Tap(screen, KeyboardKey.Right);
+        Assert.Equal("ButtonRight", mapper.Focused?.Name);
+        Tap(screen, KeyboardKey.Left);
+        Tap(screen, KeyboardKey.Down);
+        Assert.Equal("ButtonBelow", mapper.Focused?.Name);
+        Tap(screen, KeyboardKey.Enter);
+        Assert.Equal(["ButtonBelow pressed", "ButtonBelow released"], screen.Calls);
+    }
+
+    void Tap(ControlsScreen screen, KeyboardKey key)
+    {
+        devices.Keys[(int)key] = true;
+        Frame(screen);
+        devices.Keys[(int)key] = false;
+        Frame(screen);
+    }
+
+    [Theory]
+    [InlineData("Space", KeyboardKey.Space)]
+    [InlineData("left", KeyboardKey.Left)]
+    [InlineData("Shift", KeyboardKey.LeftShift)]
+    [InlineData("ENTER", KeyboardKey.Enter)]
+    public void Script_key_names_are_raylibs_names_in_any_case(string name, KeyboardKey key) =>
+        Assert.Equal(key, ScriptedKeys.Parse(name));
+
+    [Theory]
+    [InlineData("Jump")]
+    [InlineData("32")]
+    [InlineData("")]
+    public void An_unknown_script_key_name_is_refused_with_the_names_to_use(string name)
+    {
+        var e = Assert.Throws<ScenarioException>(() => ScriptedKeys.Parse(name));
+        Assert.Contains("Space", e.Message);
+    }
+}

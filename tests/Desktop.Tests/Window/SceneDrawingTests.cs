@@ -1,0 +1,81 @@
+using System.Numerics;
+using LittleErrands.Engine;
+using LittleErrands.Engine.Mathematics;
+using LittleErrands.Engine.Rendering;
+using EngineCamera = LittleErrands.Engine.Rendering.Camera;
+using EngineColor = LittleErrands.Engine.Rendering.Color;
+
+namespace LittleErrands.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class SceneDrawingTests(WindowFixture fixture)
+{
+    [DisplayFact]
+    public void A_lit_box_is_brighter_on_its_sunny_face_than_on_its_shaded_one()
+    {
+        // The camera looks along +z at a box turned 45 degrees: its -z face shows on the left, its +x face
+        // on the right. The sun shines along +x (and down), so the left face is lit and the right one is not.
+        // A z mirrored the wrong way, or inside-out triangles, swap the two.
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(30, 90, 0));
+            Camera(engine, new Vector3(0, 0, -6), Quaternion.Identity);
+            var box = Shape(engine, "Box", ShapeKind.Box, Vector3.Zero, new Vector3(2, 2, 2), new EngineColor(200, 200, 200));
+            box.GameObject.LocalRotation = Euler.ToQuaternion(0, 45, 0);
+        });
+        var frame = fixture.Capture();
+        int cx = WindowFixture.Width / 2, cy = WindowFixture.Height / 2;
+        double left = frame.MeanBrightness(cx - 40, cy), right = frame.MeanBrightness(cx + 40, cy);
+        Assert.True(left > right + 90, $"sunny face {left}, shaded face {right}");
+        // Both are the box, not the sky behind it.
+        Assert.True(Math.Abs(frame.MeanBrightness(cx - 200, cy) - Frame.Brightness(new Raylib_cs.Color(215, 235, 250, 255))) < 30);
+    }
+
+    [DisplayFact]
+    public void A_ball_in_the_air_drops_its_shadow_on_the_ground_below_it()
+    {
+        // Sun straight down; the camera at eye height 1 looks along +z. The ground point below the ball,
+        // (0, 0, 2), is 10 units ahead and 1 below: 31 pixels under the centre with this lens.
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(90, 0, 0));
+            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+            var ground = Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120));
+            ground.IsStatic = true;
+            Shape(engine, "Ball", ShapeKind.Sphere, new Vector3(0, 3, 2), new Vector3(1.5f), new EngineColor(240, 80, 80));
+        });
+        var frame = fixture.Capture();
+        int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
+        double under = frame.MeanBrightness(cx, groundRow), aside = frame.MeanBrightness(cx + 94, groundRow);
+        Assert.True(under < aside * 0.8, $"ground under the ball {under}, ground beside it {aside}");
+    }
+
+    static void Sun(GameEngine engine, Quaternion rotation)
+    {
+        var sun = engine.CreateObject("Sun");
+        var light = sun.AddComponent<SunLight>();
+        light.FogStart = 100;
+        light.FogEnd = 200;
+        sun.LocalRotation = rotation;
+    }
+
+    static void Camera(GameEngine engine, Vector3 position, Quaternion rotation)
+    {
+        var camera = engine.CreateObject("Camera");
+        camera.Tag = EngineCamera.MainCameraTag;
+        camera.AddComponent<EngineCamera>().FieldOfView = 60;
+        camera.LocalPosition = position;
+        camera.LocalRotation = rotation;
+    }
+
+    static Shape Shape(GameEngine engine, string name, ShapeKind kind, Vector3 position, Vector3 size, EngineColor colour)
+    {
+        var o = engine.CreateObject(name);
+        o.LocalPosition = position;
+        var shape = o.AddComponent<Shape>();
+        shape.Kind = kind;
+        shape.Size = size;
+        shape.Color = colour;
+        return shape;
+    }
+}
