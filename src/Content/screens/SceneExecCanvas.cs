@@ -86,7 +86,8 @@ static class SceneExecCanvas
         director.textMistakeObject = mistake;
 
         var continueButton = Hidden(ui.Button(canvas, "ButtonContinue", Color.White, "Textures/ButtonContinue"));
-        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.6f);
+        // The layout sizes the button only; the caption follows it, or it would keep its built size at every screen.
+        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.6f).GetComponent<UIRect>()!.ShareOfParent = new Vector4(0f, 0f, 1f, 1f);
         var continueForwarder = continueButton.AddComponent<ButtonBackScripts>();
         continueButton.GetComponent<UIButton>()!.BindPress(continueForwarder, continueForwarder.Continue);
         director.buttonContinueObject = continueButton;

@@ -117,6 +117,19 @@ public class StageContentTests
         Assert.Same(knob, screen.Engine.Pointers.HandlerAt(knob.GetComponent<UIRect>()!.Position));
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)]
+    [InlineData(320, 480)]
+    public void The_continue_caption_fills_its_button_at_every_size(int width, int height)
+    {
+        var screen = new StageScreen(width: width, height: height);
+        var button = screen.Director.buttonContinueObject!.GetComponent<UIRect>()!;
+        var caption = screen.Object("Canvas/ButtonContinue/Text").GetComponent<UIRect>()!;
+        Assert.Equal(button.Position, caption.Position);
+        Assert.Equal(button.Size, caption.Size);
+    }
+
     [Fact]
     public void A_fireworks_copy_shows_itself_bursts_every_way_and_removes_itself()
     {
