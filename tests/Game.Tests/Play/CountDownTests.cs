@@ -53,6 +53,23 @@ public class CountDownTests
         Assert.InRange(rig.Engine.Time.FrameTime, 4.0, 4.1);
     }
 
+    [Theory]
+    [InlineData(2, 1, new[] { "2", "1" }, new[] { "Tick", "Tick" })]
+    [InlineData(5, 3, new[] { "5", "4", "3" }, new[] { "Tick", "Tick", "Tick" })]
+    [InlineData(0, 0, new[] { "Go!" }, new[] { "Finish" })]
+    public void Other_counts_run_from_their_max_down_to_their_min_then_hide(int max, int min, string[] expectedTexts, string[] expectedSounds)
+    {
+        var rig = new Rig();
+        var countDown = rig.CountDown.GetComponent<CountDownScripts>()!;
+        countDown.CountMax = max;
+        countDown.CountMin = min;
+        rig.CountDown.SetActive(true);
+
+        Assert.Equal(expectedTexts, rig.RunCollectingTexts(400));
+        Assert.Equal(expectedSounds, rig.Sounds.Played);
+        Assert.False(rig.CountDown.ActiveSelf);
+    }
+
     [Fact]
     public void A_long_frame_advances_one_step_only()
     {

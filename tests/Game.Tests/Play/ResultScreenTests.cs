@@ -55,6 +55,21 @@ public class ResultScreenTests
     }
 
     [Fact]
+    public void The_game_over_picture_decides_before_a_stage_clear_picture_shown_with_it()
+    {
+        var f = new StageFixture(hearts: 1).Open(0, 8);
+        f.Director.DoNaraku();
+        f.Run(StageFixture.NarakuLength + 0.35);
+        f.Object("Canvas/StageClearImage").SetActive(true);
+        Hold(f, "JumpButton", true);
+
+        f.Tick();
+        Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen); // the game-over sound still plays
+        f.Run(StageFixture.GameOverLength);
+        Assert.Equal(ScreenNames.SceneTop, f.Engine.CurrentScreen);
+    }
+
+    [Fact]
     public void A_hidden_control_button_counts_as_not_held()
     {
         var f = GameOver();
