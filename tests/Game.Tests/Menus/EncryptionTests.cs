@@ -47,6 +47,40 @@ public class EncryptionTests
     }
 
     [Fact]
+    public void Key_and_iv_are_one_pbkdf2_hmac_sha1_stream_of_a_thousand_rounds()
+    {
+        byte[] stream = Pbkdf2HmacSha1(Encoding.UTF8.GetBytes(Encryption.PASS), Encoding.UTF8.GetBytes(Encryption.SALT), 1000, 48);
+
+        Encryption.GenerateKeyFromPassword(256, out var key, 128, out var iv);
+
+        Assert.Equal(stream[..32], key);
+        Assert.Equal(stream[32..], iv);
+        using var aes = Aes.Create();
+        aes.Key = stream[..32];
+        Assert.Equal(Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes("パパ"), stream[32..], PaddingMode.PKCS7)),
+            Encryption.EncryptString("パパ"));
+    }
+
+    // RFC 2898 written out block by block, so the derivation is checked against more than the library call it uses.
+    static byte[] Pbkdf2HmacSha1(byte[] password, byte[] salt, int rounds, int length)
+    {
+        using var hmac = new HMACSHA1(password);
+        var output = new List<byte>();
+        for (int block = 1; output.Count < length; block++)
+        {
+            byte[] u = hmac.ComputeHash([.. salt, (byte)(block >> 24), (byte)(block >> 16), (byte)(block >> 8), (byte)block]);
+            byte[] sum = (byte[])u.Clone();
+            for (int round = 1; round < rounds; round++)
+            {
+                u = hmac.ComputeHash(u);
+                for (int i = 0; i < sum.Length; i++) sum[i] ^= u[i];
+            }
+            output.AddRange(sum);
+        }
+        return output.GetRange(0, length).ToArray();
+    }
+
+    [Fact]
     public void The_settings_are_twenty_letters_and_digits()
     {
         Assert.Matches("^[A-Za-z0-9]{20}$", Encryption.PASS);
@@ -57,8 +91,11 @@ public class EncryptionTests
     {
         string good = Encryption.EncryptString("https://little-errands.example/privacy");
         byte[] bytes = Convert.FromBase64String(good);
-        byte[] badPadding = (byte[])bytes.Clone();
-        badPadding[^17] ^= 0x5A; // flips the last plain block's padding through CBC
+        // The address is 38 bytes, so its last block ends in ten padding bytes of 10; flipping a byte of
+        // the block before flips the same plain byte through CBC.
+        byte[] badPadding = Flipped(bytes, ^17, 0x5A);
+        byte[] zeroPadding = Flipped(bytes, ^17, 0x0A);
+        byte[] badInnerPadding = Flipped(bytes, ^18, 0x01);
         return new TheoryData<string?>
         {
             null,
@@ -68,7 +105,16 @@ public class EncryptionTests
             Convert.ToBase64String(bytes[..^1]),
             Convert.ToBase64String(bytes[..15]),
             Convert.ToBase64String(badPadding),
+            Convert.ToBase64String(zeroPadding),
+            Convert.ToBase64String(badInnerPadding),
         };
+    }
+
+    static byte[] Flipped(byte[] bytes, Index at, byte mask)
+    {
+        byte[] copy = (byte[])bytes.Clone();
+        copy[at] ^= mask;
+        return copy;
     }
 
     [Theory]

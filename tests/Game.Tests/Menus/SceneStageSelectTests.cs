@@ -15,9 +15,9 @@ public class SceneStageSelectTests
         "Textures/StageSelectTitleTipsa(Tate)", "Textures/StageSelectTitleKorbo(Tate)",
     ];
 
-    static MenuFixture Screen(Action<MenuFixture>? prefs = null, int width = 1920, int height = 1080, int buttons = 10)
+    static MenuFixture Screen(Action<MenuFixture>? prefs = null, int width = 1920, int height = 1080, int buttons = 10, bool textures = true)
     {
-        var f = new MenuFixture(width, height, textures: Textures);
+        var f = new MenuFixture(width, height, textures: textures ? Textures : []);
         prefs?.Invoke(f);
         f.Open("SceneStageSelect", e => Build(e, buttons));
         return f;
@@ -72,6 +72,8 @@ public class SceneStageSelectTests
             Assert.Equal(open, StageButton(f, i).GetComponent<UIButton>()!.Interactable);
             Assert.Equal(!open, Shown(f, $"Canvas/ButtonStage{i:D2}/RawImageLock"));
         }
+        Tap(StageButton(f, 9));
+        Assert.Equal(finalOpen ? 9 : -1, f.SavedPrefs.GetInt("Stage", -1));
     }
 
     [Fact]
@@ -266,6 +268,18 @@ public class SceneStageSelectTests
         f.Frames(5);
 
         AssertRect(1, 2, 3, 4, StageButton(f, 0));
+    }
+
+    [Fact]
+    public void Missing_pictures_leave_the_title_bare_and_the_rest_of_the_screen_as_usual()
+    {
+        using var f = Screen(f => SetFlags(f, "TipsaStage{0:D2}", 3), textures: false);
+
+        Assert.Null(f.Engine.FindPath("Canvas/RawImageYoko")!.GetComponent<UIPicture>()!.Texture);
+        Assert.Null(StageButton(f, 0).GetComponent<UIImage>()!.Sprite);
+        Assert.True(Shown(f, "Canvas/ButtonStage03/TextClear"));
+        Assert.True(Shown(f, "Canvas/ButtonStage09/RawImageLock"));
+        AssertRect(-756.3636f, -23, 349.0909f, 282, StageButton(f, 0));
     }
 
     [Fact]
