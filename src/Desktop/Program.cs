@@ -89,7 +89,7 @@ public static class Program
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
         if (options.Headless)
         {
-            int code = new ScenarioRunner(engine, new HeadlessScenarioHost(engine, tick), output, errors).Run(script);
+            int code = new ScenarioRunner(engine, new HeadlessHost(engine, tick), output, errors).Run(script);
             ReportStatistics(errors, tick, null);
             return code;
         }

@@ -12,7 +12,7 @@ public sealed class HeadlessScenarioHost(GameEngine engine, FrameStatistics? sta
     }
 
     public void Key(string name, bool down) =>
-        throw new ScenarioException("key needs a window: a headless run has no keyboard (run without --headless)");
+        throw new ScenarioException("key needs a keyboard, and this host has none");
 
     public void Screenshot(string path) =>
         throw new ScenarioException("screenshot needs a window: a headless run draws nothing (run without --headless)");

@@ -64,6 +64,16 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_scripts_keys_drive_the_controls_as_the_desktop_maps_them()
+    {
+        // Escape is the back button: from the stage select it leads to the title once the push sound has played.
+        var (code, output, errors) = Run(["--headless", "--script", "-"],
+            "load SceneStageSelect\nframes 2\nkey Escape down\nframes 1\nkey Escape up\nseconds 1\ndump Nothing\n");
+        Assert.Equal((0, ""), (code, errors));
+        Assert.StartsWith("{\"scene\":\"SceneTop\",", output);
+    }
+
+    [Fact]
     public void Stats_go_to_standard_error()
     {
         var (code, output, errors) = Run(["--headless", "--stats", "--script", "-"], "frames 100\n");

@@ -183,7 +183,7 @@ public class ScenarioRunnerTests
     [InlineData("load SceneTest\nhold Canvas/ButtonGo\nframes 1\ntap Canvas/ButtonGo", "line 4: tap uses pointer 0, which is held down; release it first")]
     [InlineData("place Stage 1 2", "line 1: place takes 4 arguments, got 3; usage: place PATH X Y Z")]
     [InlineData("place Nowhere 1 2 3", "line 1: place: no object at 'Nowhere'")]
-    [InlineData("key Space down", "line 1: key needs a window: a headless run has no keyboard (run without --headless)")]
+    [InlineData("key Space down", "line 1: key needs a keyboard, and this host has none")]
     [InlineData("key Space sideways", "line 1: key expects 'down' or 'up' after the key name, got 'sideways'")]
     [InlineData("screenshot frame.png", "line 1: screenshot needs a window: a headless run draws nothing (run without --headless)")]
     [InlineData("autopilot", "line 1: autopilot: this program has no autopilot")]
