@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Mathematics;
+using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Game.Tests.Player;
 
@@ -41,6 +42,7 @@ public class ThirdPersonCharacterTests
         Assert.Equal(12f, held.Driver.VelocityAfterMove.Y);
         Assert.Equal(12f, tapped.Driver.VelocityAfterMove.Y);
         Assert.False(held.Motor.m_IsGrounded);
+        Assert.Equal(12f, held.Animator.GetFloat("Jump"));
 
         for (int i = 1; i <= 10; i++)
         {
@@ -324,14 +326,36 @@ public class ThirdPersonCharacterTests
         Assert.Equal(0, scene.Engine.Notify.ErrorCount);
     }
 
-    [Fact]
-    public void The_character_turns_toward_the_request_faster_when_moving()
+    [Theory]
+    [InlineData(0f, -1f, 180f)] // straight behind, standing: π × 180 degrees per second
+    [InlineData(0.5f, 0.8660254f, 335.88457f)] // 30 degrees right at full stick: forward cos 30, between 180 and 360
+    public void The_character_turns_toward_the_request_faster_when_moving(float x, float z, float degreesPerSecond)
     {
         var scene = Settled();
-        scene.Driver!.MoveRequest = new Vector3(0, 0, -1);
+        scene.Driver!.MoveRequest = new Vector3(x, 0, z);
         scene.Steps();
-        // Straight behind, standing: π × 180 degrees per second for one step.
         float heading = Euler.FromQuaternion(scene.Player.Rotation).Y;
-        Assert.Equal(MathF.PI * 180f * PlayerScene.Step, heading, 2);
+        Assert.Equal(MathF.Atan2(x, z) * degreesPerSecond * PlayerScene.Step, heading, 2);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 0.5f)]
+    [InlineData(1f, 2f, 2f)]
+    public void Ground_speed_is_the_animations_scaled_by_the_move_and_playback_multipliers(float moveSpeed, float animSpeed, float ratio)
+    {
+        // Frictionless, so the distance is the animation's alone.
+        static PlayerScene Slippery(Action<LittleErrands.Game.Player.ThirdPersonCharacter>? configure = null)
+        {
+            var scene = new PlayerScene(configure: configure);
+            scene.Engine.Find("Floor")!.GetComponent<BoxCollider>()!.Friction = scene.Capsule.Friction = 0f;
+            return scene.Settled();
+        }
+        var plain = Slippery();
+        var scaled = Slippery(m => { m.m_MoveSpeedMultiplier = moveSpeed; m.m_AnimSpeedMultiplier = animSpeed; });
+        plain.Driver!.MoveRequest = scaled.Driver!.MoveRequest = new Vector3(0, 0, 0.5f);
+        plain.Steps(40);
+        scaled.Steps(40);
+        Assert.Equal(ratio, scaled.Player.Position.Z / plain.Player.Position.Z, 2);
+        Assert.Equal(animSpeed, scaled.Animator.Speed);
     }
 }
