@@ -49,18 +49,21 @@ public class ThirdPersonUserControlTests
         Assert.Equal(1, held.Sounds.Count("TakeOff"));
     }
 
-    [Fact]
-    public void A_press_while_the_gate_is_closed_is_lost()
+    [Theory]
+    [InlineData(0, true)] // opens in the very frame that reports the press
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    public void A_press_while_the_gate_is_closed_is_lost_unless_the_gate_opens_in_the_frame_that_reports_it(int closedFrames, bool jumps)
     {
         var scene = Settled();
         scene.CountDown.SetActive(true);
         Tap(scene);
-        scene.Steps(3);
+        scene.Steps(closedFrames);
         scene.CountDown.SetActive(false);
         scene.Steps(10);
         Assert.False(scene.Reader!.m_Jump);
-        Assert.Equal(0, scene.Sounds.Count("TakeOff"));
-        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.Equal(jumps ? 1 : 0, scene.Sounds.Count("TakeOff"));
+        Assert.Equal(!jumps, scene.Motor.m_IsGrounded);
     }
 
     [Theory]
