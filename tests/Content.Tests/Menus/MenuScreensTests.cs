@@ -1,4 +1,3 @@
-using System.Reflection;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
@@ -16,31 +15,59 @@ public class MenuScreensTests
         Assert.Equal("SceneTop", ScreenCatalog.FirstScreen(run.Engine));
     }
 
+    static Dictionary<string, string> Numbered(string field, string path) =>
+        Enumerable.Range(0, 10).ToDictionary(i => $"{field}[{i}]", i => path + i);
+
+    public static TheoryData<string, Type, Dictionary<string, string>> DirectorReferences => new()
+    {
+        {
+            "SceneTop", typeof(SceneTopCanvasScripts), new()
+            {
+                ["rawImageTitleYokoObject"] = "Canvas/RawImageTitleYoko",
+                ["rawImageTitleTateObject"] = "Canvas/RawImageTitleTate",
+                ["buttonTipsaObject"] = "Canvas/ButtonTipsa",
+                ["buttonKorboObject"] = "Canvas/ButtonKorbo",
+                ["buttonPrivacyPolicyOpenObject"] = "Canvas/ButtonPrivacyPolicyOpen",
+                ["buttonHowToUseOpenObject"] = "Canvas/ButtonHowToUseOpen",
+                ["panelHowToUseObject"] = "Canvas/PanelHowToUse",
+                ["rawImageHowToUseObject"] = "Canvas/PanelHowToUse/RawImageHowToUse",
+                ["buttonHowToUseCloseObject"] = "Canvas/PanelHowToUse/ButtonHowToUseClose",
+            }
+        },
+        {
+            "SceneStageSelect", typeof(SceneStageSelectCanvasScripts), new()
+            {
+                ["rawImageYokoObject"] = "Canvas/RawImageYoko",
+                ["rawImageTateObject"] = "Canvas/RawImageTate",
+                ["buttonBackObject"] = "Canvas/ButtonBack",
+                ["buttonInitObject"] = "Canvas/ButtonInit",
+            }
+        },
+        {
+            "SceneStageReady", typeof(SceneStageReadyCanvasScripts), new Dictionary<string, string>
+            {
+                ["buttonBackObject"] = "Canvas/ButtonBack",
+                ["buttonGoObject"] = "Canvas/ButtonGo",
+                ["textRequesterObject"] = "Canvas/TextRequester",
+                ["tipsaModelObject"] = "TipsaModel",
+                ["korboModelObject"] = "KorboModel",
+                ["papaModelObject"] = "PapaModel",
+                ["mamaModelObject"] = "MamaModel",
+                ["rawImageOnegaiObject"] = "Canvas/RawImageOnegai",
+                ["papaGoalObject"] = "PapaGoal",
+                ["mamaGoalObject"] = "MamaGoal",
+            }.Concat(Numbered("papaStartObject", "PapaStart")).Concat(Numbered("mamaStartObject", "MamaStart")).ToDictionary()
+        },
+    };
+
     [Theory]
-    [InlineData("SceneTop", typeof(SceneTopCanvasScripts))]
-    [InlineData("SceneStageSelect", typeof(SceneStageSelectCanvasScripts))]
-    [InlineData("SceneStageReady", typeof(SceneStageReadyCanvasScripts))]
-    public void Every_director_reference_is_set_and_named_after_its_field(string screen, Type director)
+    [MemberData(nameof(DirectorReferences))]
+    public void Every_director_reference_is_set_and_named_after_its_field(string screen, Type director, Dictionary<string, string> paths)
     {
         var run = new ScenarioRun($"load {screen}\nframes 2").Succeeded();
         var d = run.Engine.Find("Canvas")!.Components.First(c => c.GetType() == director);
 
-        foreach (var field in director.GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            string expected = char.ToUpperInvariant(field.Name[0]) + field.Name[1..^"Object".Length];
-            if (field.FieldType == typeof(GameObject))
-            {
-                var o = (GameObject?)field.GetValue(d);
-                Assert.True(o != null, $"{field.Name} is not set");
-                if (o!.Name != SceneTopButtonScripts.TipsaButtonName) Assert.Equal(expected, o.Name);
-            }
-            else if (field.FieldType == typeof(GameObject[]))
-            {
-                var entries = (GameObject?[])field.GetValue(d)!;
-                Assert.Equal(10, entries.Length);
-                for (int i = 0; i < entries.Length; i++) Assert.Equal(expected + i, entries[i]!.Name);
-            }
-        }
+        SceneReferences.AssertNamedAfterFields(run.Engine, d, paths);
         Assert.Equal("Push", d.GameObject.GetComponent<AudioSource>()!.Clip!.Name);
         Assert.True(run.Engine.Find("MenuMusic")!.GetComponent<AudioSource>()!.IsPlaying);
     }

@@ -1,7 +1,9 @@
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
+using LittleErrands.Game.CameraRig;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Tests.Stage;
 
@@ -66,30 +68,60 @@ public class StageContentTests
     }
 
     [Fact]
-    public void The_canvas_has_every_element_by_its_contract_name_and_the_director_refers_to_each()
+    public void Every_scene_reference_of_the_director_the_input_reader_and_the_camera_rig_is_named_after_its_field()
     {
         var screen = new StageScreen();
         var d = screen.Director;
         var canvas = screen.Object("Canvas");
-        var expected = new (string Name, object? Field)[]
+        SceneReferences.AssertNamedAfterFields(screen.Engine, d, new Dictionary<string, string>
         {
-            ("MobileSingleStickControl", d.mobileSingleStickControlObject), ("JoystickPanel", d.joystickPanelObject), ("ButtonPanel", d.buttonPanelObject),
-            ("SneakButton", d.sneakButtonObject), ("CrouchButton", d.crouchButtonObject), ("JumpButton", d.jumpButtonObject),
-            ("HeartImage0", d.heartImageObject[0]), ("HeartImage1", d.heartImageObject[1]), ("HeartImage2", d.heartImageObject[2]),
-            ("TextCountDown", d.textCountDownObject), ("TextStageNumber", d.textStageNumberObject), ("TextMistake", d.textMistakeObject),
-            ("GameOverImage", d.gameOverImageObject), ("GameClearImage", d.gameClearImageObject), ("StageClearImage", d.stageClearImageObject),
-            ("PanelCover", d.panelCoverObject), ("ButtonContinue", d.buttonContinueObject), ("ButtonBack", d.buttonBackObject),
-        };
-        foreach (var (name, field) in expected) Assert.Same(canvas.Find(name), field);
-        Assert.Same(canvas.Find("MobileSingleStickControl/MobileJoystick"), d.mobileJoystickObject);
+            ["thirdPersonControllerObject"] = "ThirdPersonController",
+            ["mobileSingleStickControlObject"] = "Canvas/MobileSingleStickControl",
+            ["mobileJoystickObject"] = "Canvas/MobileSingleStickControl/MobileJoystick",
+            ["crouchButtonObject"] = "Canvas/CrouchButton",
+            ["sneakButtonObject"] = "Canvas/SneakButton",
+            ["jumpButtonObject"] = "Canvas/JumpButton",
+            ["tipsaModelObject"] = "ThirdPersonController/TipsaModel",
+            ["korboModelObject"] = "ThirdPersonController/KorboModel",
+            ["heartImageObject[0]"] = "Canvas/HeartImage0",
+            ["heartImageObject[1]"] = "Canvas/HeartImage1",
+            ["heartImageObject[2]"] = "Canvas/HeartImage2",
+            ["fireWorksTemplateObject"] = "FireWorksTemplate",
+            ["textCountDownObject"] = "Canvas/TextCountDown",
+            ["textStageNumberObject"] = "Canvas/TextStageNumber",
+            ["textMistakeObject"] = "Canvas/TextMistake",
+            ["gameOverImageObject"] = "Canvas/GameOverImage",
+            ["gameClearImageObject"] = "Canvas/GameClearImage",
+            ["stageClearImageObject"] = "Canvas/StageClearImage",
+            ["joystickPanelObject"] = "Canvas/JoystickPanel",
+            ["buttonBackObject"] = "Canvas/ButtonBack",
+            ["buttonPanelObject"] = "Canvas/ButtonPanel",
+            ["panelCoverObject"] = "Canvas/PanelCover",
+            ["buttonContinueObject"] = "Canvas/ButtonContinue",
+        }, nameof(d.fireWorksObject), nameof(d.checkPointObject), nameof(d.lastItemObject));
+        SceneReferences.AssertNamedAfterFields(screen.Engine, screen.Player.GetComponent<ThirdPersonUserControl>()!, new Dictionary<string, string>
+        {
+            ["gameClearImageObject"] = "Canvas/GameClearImage",
+            ["gameOverImageObject"] = "Canvas/GameOverImage",
+            ["textCountDownObject"] = "Canvas/TextCountDown",
+            ["crouchButtonObject"] = "Canvas/CrouchButton",
+            ["sneakButtonObject"] = "Canvas/SneakButton",
+        });
+        SceneReferences.AssertNamedAfterFields(screen.Engine, screen.Object("FreeLookCameraRig").GetComponent<FreeLookCam>()!, new Dictionary<string, string>
+        {
+            ["joystickPanelObject"] = "Canvas/JoystickPanel",
+            ["buttonPanelObject"] = "Canvas/ButtonPanel",
+            ["textCountDownObject"] = "Canvas/TextCountDown",
+            ["gameClearImageObject"] = "Canvas/GameClearImage",
+            ["gameOverImageObject"] = "Canvas/GameOverImage",
+        });
+        foreach (var model in new[] { "TipsaModel", "KorboModel" })
+            Assert.NotNull(screen.Engine.FindPath($"ThirdPersonController/{model}/{CanvasScripts.HandPointPath}"));
         Assert.NotNull(canvas.Find("TextManual"));
         Assert.NotNull(canvas.Find("ButtonContinue/Text"));
-        Assert.Equal(3, d.heartImageObject.Count);
         Assert.Equal(["Naraku", "GameOver", "StageClear", "GameClear", "Check", "GetItem", "Push"],
             [d.SoundNaraku!.Clip!.Name, d.SoundGameOver!.Clip!.Name, d.SoundStageClear!.Clip!.Name, d.SoundGameClear!.Clip!.Name, d.SoundCheck!.Clip!.Name, d.SoundGetItem!.Clip!.Name, d.SoundPush!.Clip!.Name]);
-        Assert.Equal("FireWorksTemplate", d.fireWorksTemplateObject!.Name);
-        Assert.False(d.fireWorksTemplateObject.ActiveSelf);
-        Assert.Equal("ThirdPersonController", d.thirdPersonControllerObject!.Name);
+        Assert.False(d.fireWorksTemplateObject!.ActiveSelf);
         Assert.Equal(0, screen.Engine.Notify.ErrorCount);
     }
 
