@@ -12,7 +12,9 @@ public sealed class ProgramProcessTests : IDisposable
     /// <summary>The program's temporary store folders (the runtime keeps its own pipes there too).</summary>
     IEnumerable<string> StoreFolders() => Directory.EnumerateDirectories(Path.Combine(folder, "TMPDIR"), "little-errands-*");
 
-    Process StartProgram(params string[] args)
+    Process StartProgram(params string[] args) => StartProgram(null, args);
+
+    Process StartProgram(IDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -29,12 +31,15 @@ public sealed class ProgramProcessTests : IDisposable
             Directory.CreateDirectory(dir);
             start.Environment[name] = dir;
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         return Process.Start(start)!;
     }
 
-    (int Code, string Output, string Errors) RunProgram(string script, params string[] args)
+    (int Code, string Output, string Errors) RunProgram(string script, params string[] args) => RunProgram(null, script, args);
+
+    (int Code, string Output, string Errors) RunProgram(IDictionary<string, string>? environment, string script, params string[] args)
     {
-        using var process = StartProgram(args);
+        using var process = StartProgram(environment, args);
         process.StandardInput.Write(script);
         process.StandardInput.Close();
         var errors = process.StandardError.ReadToEndAsync();
@@ -88,5 +93,24 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Equal(2, dumps.Length);
         Assert.StartsWith("{\"scene\":\"SceneExec\",\"frame\":103,", dumps[1]);
         Assert.Equal(first.Output, second.Output);
+    }
+
+    [Fact]
+    public void What_the_browser_opener_prints_stays_off_standard_output()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the opener faked here is xdg-open
+        string bin = Directory.CreateDirectory(Path.Combine(folder, "bin")).FullName;
+        string opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\necho \"$1\" > \"$(dirname \"$0\")/opened\"\necho 'Opening in existing browser session.'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var path = new Dictionary<string, string> { ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") };
+
+        var (code, output, errors) = RunProgram(path, "load SceneTop\nframes 2\ntap Canvas/ButtonPrivacyPolicyOpen\nframes 30\ndump Nothing\n", "--headless", "--script", "-");
+
+        Assert.Equal((0, ""), (code, errors));
+        string opened = Path.Combine(bin, "opened");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(opened) && File.ReadAllText(opened).Length > 0, TimeSpan.FromSeconds(10)), "the opener was not run");
+        Assert.StartsWith("https://", File.ReadAllText(opened));
+        Assert.Matches("^\\{\"scene\":\"SceneTop\",[^\\n]*\\}\\n$", output);
     }
 }
