@@ -18,7 +18,7 @@ public class MenuScreensTests
     static Dictionary<string, string> Numbered(string field, string path) =>
         Enumerable.Range(0, 10).ToDictionary(i => $"{field}[{i}]", i => path + i);
 
-    public static TheoryData<string, Type, Dictionary<string, string>> DirectorReferences => new()
+    public static TheoryData<string, Type, Dictionary<string, string>, string[]> DirectorReferences => new()
     {
         {
             "SceneTop", typeof(SceneTopCanvasScripts), new()
@@ -32,7 +32,8 @@ public class MenuScreensTests
                 ["panelHowToUseObject"] = "Canvas/PanelHowToUse",
                 ["rawImageHowToUseObject"] = "Canvas/PanelHowToUse/RawImageHowToUse",
                 ["buttonHowToUseCloseObject"] = "Canvas/PanelHowToUse/ButtonHowToUseClose",
-            }
+            },
+            ["F08_v2_use", "M07_use"]
         },
         {
             "SceneStageSelect", typeof(SceneStageSelectCanvasScripts), new()
@@ -41,7 +42,8 @@ public class MenuScreensTests
                 ["rawImageTateObject"] = "Canvas/RawImageTate",
                 ["buttonBackObject"] = "Canvas/ButtonBack",
                 ["buttonInitObject"] = "Canvas/ButtonInit",
-            }
+            },
+            ["F08_v2_use", "M07_use", .. Enumerable.Range(0, 10).Select(i => $"Canvas/ButtonStage{i:D2}")]
         },
         {
             "SceneStageReady", typeof(SceneStageReadyCanvasScripts), new Dictionary<string, string>
@@ -56,18 +58,20 @@ public class MenuScreensTests
                 ["rawImageOnegaiObject"] = "Canvas/RawImageOnegai",
                 ["papaGoalObject"] = "PapaGoal",
                 ["mamaGoalObject"] = "MamaGoal",
-            }.Concat(Numbered("papaStartObject", "PapaStart")).Concat(Numbered("mamaStartObject", "MamaStart")).ToDictionary()
+            }.Concat(Numbered("papaStartObject", "PapaStart")).Concat(Numbered("mamaStartObject", "MamaStart")).ToDictionary(),
+            []
         },
     };
 
     [Theory]
     [MemberData(nameof(DirectorReferences))]
-    public void Every_director_reference_is_set_and_named_after_its_field(string screen, Type director, Dictionary<string, string> paths)
+    public void Every_director_reference_is_set_and_named_after_its_field(string screen, Type director, Dictionary<string, string> paths, string[] fixedPaths)
     {
         var run = new ScenarioRun($"load {screen}\nframes 2").Succeeded();
         var d = run.Engine.Find("Canvas")!.Components.First(c => c.GetType() == director);
 
         SceneReferences.AssertNamedAfterFields(run.Engine, d, paths);
+        foreach (var path in fixedPaths) Assert.True(run.Engine.FindPath(path) != null, $"no {path}");
         Assert.Equal("Push", d.GameObject.GetComponent<AudioSource>()!.Clip!.Name);
         Assert.True(run.Engine.Find("MenuMusic")!.GetComponent<AudioSource>()!.IsPlaying);
     }
