@@ -228,6 +228,14 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     internal void AddJoint(Joint joint)
     {
+        var obj = joint.GameObject;
+        if (obj.GetComponent<RigidBody>() == null)
+            Engine.Log.Error($"The {joint.GetType().Name} on {obj.Path} has no RigidBody to hold; it ties nothing until one is added.");
+        if (joint.ConnectedBody?.GameObject == obj)
+        {
+            Engine.Log.Error($"The {joint.GetType().Name} on {obj.Path} is connected to its own body; it ties nothing.");
+            return;
+        }
         joints.Add(joint);
         TryBuild(joint);
     }

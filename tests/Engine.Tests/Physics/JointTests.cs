@@ -45,4 +45,24 @@ public class JointTests
         s.Steps(40);
         Assert.True(bob.Position.Y < 3.5f, $"the freed body falls: {bob.Position.Y}");
     }
+
+    [Fact]
+    public void A_joint_without_a_body_or_tied_to_its_own_body_is_reported_and_ties_nothing()
+    {
+        using var s = new PhysicsScene();
+        var plain = s.Box("Plain", Vector3.Zero, Vector3.One);
+        plain.AddComponent(new HingeJoint());
+        var bob = s.Ball("Bob", new Vector3(0, 5, 0), 0.3f);
+        bob.AddComponent(new FixedJoint { ConnectedBody = bob.GetComponent<RigidBody>() });
+        s.Steps(25);
+        Assert.Equal(2, s.Engine.Log.Lines.Count);
+        Assert.Contains("has no RigidBody", s.Engine.Log.Lines[0]);
+        Assert.Contains("its own body", s.Engine.Log.Lines[1]);
+        Assert.True(bob.Position.Y < 4f, "the ball falls freely");
+        Assert.Equal(0, s.Engine.Notify.ErrorCount);
+
+        plain.AddComponent<RigidBody>(); // the waiting hinge takes hold of a body added later
+        s.Steps(25);
+        Assert.Equal(0f, plain.Position.Y, 1e-2f);
+    }
 }
