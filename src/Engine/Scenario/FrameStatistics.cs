@@ -29,7 +29,7 @@ public sealed class FrameStatistics(string what)
         milliseconds.Add(frameMilliseconds);
     }
 
-    /// <summary>One line: frames, mean, median, 99th percentile and longest time, and allocations after warm-up.</summary>
+    /// <summary>One line: frames, mean, median, 95th and 99th percentiles and longest time, and allocations after warm-up.</summary>
     public string Summary()
     {
         if (milliseconds.Count == 0) return $"stats: {what}: no frames";
@@ -41,7 +41,7 @@ public sealed class FrameStatistics(string what)
         int measured = Math.Max(0, sorted.Length - WarmUpFrames);
         string allocated = measured == 0 ? "n/a" : (allocatedAfterWarmUp / (double)measured).ToString("0.#", CultureInfo.InvariantCulture);
         return string.Create(CultureInfo.InvariantCulture,
-            $"stats: {what}: {sorted.Length} frames, ms per frame mean {mean:0.000} median {Percentile(sorted, 0.5):0.000} p99 {Percentile(sorted, 0.99):0.000} max {sorted[^1]:0.000}; bytes allocated per frame after {WarmUpFrames} frames: {allocated}");
+            $"stats: {what}: {sorted.Length} frames, ms per frame mean {mean:0.000} median {Percentile(sorted, 0.5):0.000} p95 {Percentile(sorted, 0.95):0.000} p99 {Percentile(sorted, 0.99):0.000} max {sorted[^1]:0.000}; bytes allocated per frame after {WarmUpFrames} frames: {allocated}");
     }
 
     static double Percentile(double[] sorted, double share) =>
