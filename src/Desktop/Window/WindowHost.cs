@@ -4,6 +4,7 @@ using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scenario;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Window;
@@ -35,6 +36,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     bool screenshotRequested;
     bool wasPaused;
     bool open;
+    volatile bool stopRequested;
 
     /// <summary>Opens the window at the engine's screen size.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
@@ -70,11 +72,16 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     public UiRenderer Ui => ui;
     public ControlMapper Controls => controls;
 
-    /// <summary>Plays in real time with the real devices until the window is closed.</summary>
+    /// <summary>Plays in real time with the real devices until the window is closed (or Ctrl+C / SIGTERM ends the run).</summary>
     public void RunUntilClosed()
     {
-        Raylib.SetTargetFPS(settings.Vsync ? 0 : 60);
-        while (!Raylib.WindowShouldClose())
+        // Paced by the display's refresh as well, in case vsync is not honoured (a virtual display).
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        // A signal ends the loop like closing the window does, so the caller still reports and cleans up.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        while (!Raylib.WindowShouldClose() && !stopRequested)
         {
             float seconds = FrameClock.Clamp(Raylib.GetFrameTime());
             bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
@@ -89,6 +96,12 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             wasPaused = false;
             Frame(seconds, live: true);
         }
+    }
+
+    void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     /// <summary>A script's frame: only the script's pointers and keys count, so a run is the same on any desk.</summary>
