@@ -25,6 +25,7 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly TextureCache textures;
     readonly FontAtlas fonts;
     readonly NativeTextCache nativeTexts = new();
+    readonly RoundedSpriteShader roundedSprites = new();
     float screenHeight;
     float scale = 1;
 
@@ -75,7 +76,7 @@ public sealed unsafe class UiRenderer : IDisposable
                 if (!c.IsActive) continue;
                 switch (c)
                 {
-                    case UIImage image: DrawImage(image, area, tint); break;
+                    case UIImage image: DrawImage(image, rect, drop, area, tint); break;
                     case UIPicture picture: DrawPicture(picture, area, tint); break;
                     case UIText text: DrawText(text, area, rect.Size.Y, tint); break;
                 }
@@ -95,12 +96,22 @@ public sealed unsafe class UiRenderer : IDisposable
         return new Rectangle(left * scale, top * scale, size.X * scale, size.Y * scale);
     }
 
-    void DrawImage(UIImage image, Rectangle area, Vector4 tint)
+    void DrawImage(UIImage image, UIRect rect, float drop, Rectangle area, Vector4 tint)
     {
         var colour = image.Color.Tinted(tint);
         if (image.Sprite != null)
         {
-            DrawTexture(textures.Get(image.Sprite), area, colour);
+            var texture = textures.Get(image.Sprite);
+            if (image.Roundness <= 0)
+            {
+                DrawTexture(texture, area, colour);
+                return;
+            }
+            // The cut is made in frame buffer pixels, the units the element is laid out in.
+            var size = rect.Size;
+            roundedSprites.Begin(rect.Position - new Vector2(0, drop), size, MathF.Min(size.X, size.Y) * MathF.Min(image.Roundness, 0.5f));
+            DrawTexture(texture, area, colour);
+            roundedSprites.End();
             return;
         }
         if (image.Roundness > 0)
@@ -161,5 +172,9 @@ public sealed unsafe class UiRenderer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, 5 * scale, FocusColour);
     }
 
-    public void Dispose() => nativeTexts.Dispose();
+    public void Dispose()
+    {
+        nativeTexts.Dispose();
+        roundedSprites.Dispose();
+    }
 }

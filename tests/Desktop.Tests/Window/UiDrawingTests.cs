@@ -40,6 +40,36 @@ public sealed class UiDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
+    public void A_rounded_sprite_is_cut_at_its_corners_and_a_square_one_is_not()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"little-errands-sprite-{Environment.ProcessId}.png");
+        var white = Raylib_cs.Raylib.GenImageColor(64, 64, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.ExportImage(white, file);
+        Raylib_cs.Raylib.UnloadImage(white);
+        try
+        {
+            var sprite = new Engine.Resources.TextureInfo("Textures/TestWhite", file, 64, 64);
+            fixture.Show(engine =>
+            {
+                // Left square: pixels 120..220 across, 130..230 down; right square: 420..520.
+                Image(engine, null, "Round", new Vector2(-150, 0), new Vector2(100, 100), EngineColor.White).GetComponent<UIImage>()!.Sprite = sprite;
+                Image(engine, null, "Square", new Vector2(150, 0), new Vector2(100, 100), EngineColor.White).GetComponent<UIImage>()!.Sprite = sprite;
+                engine.FindPath("Round")!.GetComponent<UIImage>()!.Roundness = 0.5f;
+            });
+            var frame = fixture.Capture();
+            Assert.True(IsWhite(frame[170, 180]), "the round sprite's centre is not drawn");
+            Assert.False(IsWhite(frame[124, 134]), "the round sprite's corner is drawn");
+            Assert.True(IsWhite(frame[424, 134]), "the square sprite's corner is cut");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    static bool IsWhite(Raylib_cs.Color c) => c.R > 250 && c.G > 250 && c.B > 250;
+
+    [DisplayFact]
     public void A_japanese_text_draws_its_own_glyphs_in_the_game_font()
     {
         var first = GlyphPixels("あ");
