@@ -131,6 +131,27 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void The_right_stick_drags_the_view_like_a_finger_above_the_controls_and_lets_go_when_centred()
+    {
+        var screen = new ControlsScreen();
+        devices.GamepadPresent = true;
+        devices.RightStick = new Vector2(1, 0);
+        Frame(screen);
+        var pointers = screen.Engine.Pointers;
+        Assert.True(pointers.PrimaryHeld);
+        var start = pointers.PrimaryPosition;
+        Assert.Null(pointers.CapturedBy(PointerInput.PrimaryPointer));
+        Frame(screen);
+        Assert.True(pointers.PrimaryPosition.X > start.X);
+        Assert.Equal(start.Y, pointers.PrimaryPosition.Y);
+
+        devices.RightStick = Vector2.Zero;
+        Frame(screen);
+        Assert.False(pointers.PrimaryHeld);
+        Assert.True(pointers.PrimaryReleasedThisFrame);
+    }
+
+    [Fact]
     public void On_a_menu_tab_and_arrows_move_the_focus_and_enter_presses_the_focused_button()
     {
         var screen = new ControlsScreen(stage: false);
