@@ -40,7 +40,10 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public int GlyphCount => codepoints.Count;
 
-    /// <summary>Makes sure every shown text can be drawn; bakes the atlas again when a new character appears.</summary>
+    /// <summary>
+    /// Makes sure every text of the scene can be drawn, hidden ones too, so a message that appears later
+    /// does not bake the atlas in the middle of play; bakes it again when a new character appears.
+    /// </summary>
     public void Prepare(GameEngine engine)
     {
         var roots = engine.RootObjects;
@@ -57,10 +60,9 @@ public sealed unsafe class FontAtlas : IDisposable
 
     void Gather(GameObject o)
     {
-        if (!o.ActiveSelf) return;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is UIText { IsActive: true } text) Include(text.Text);
+            if (components[i] is UIText text) Include(text.Text);
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Gather(children[i]);
     }
