@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     TriggerVolumes triggers = null!;
     long stepIndex;
     long colliderSequence;
+    float lastStepSeconds;
 
     public override int? StepOrder => 200;
 
@@ -80,6 +81,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     protected internal override void Step(float stepSeconds)
     {
         stepIndex++;
+        lastStepSeconds = stepSeconds;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(stepSeconds);
         world.Step(stepSeconds, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
@@ -201,7 +203,9 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         var scale = c.GameObject.LossyScale;
         c.UpdateShape(shape.OriginalShape, scale);
         shape.Translation = c.Center * scale;
-        world.DynamicTree.Update(shape);
+        // Bounds swept over a step, as the broad phase keeps them: tight ones would drop the pairs and the
+        // fast-body sweep the coming step needs (a capsule crouching as it lands would sink into the floor).
+        world.DynamicTree.Update(shape, lastStepSeconds);
         c.Link!.ApplyMass();
     }
 

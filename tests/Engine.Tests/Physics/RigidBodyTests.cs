@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Engine.Tests.Physics;
 
@@ -186,6 +187,49 @@ public class RigidBodyTests
         Assert.False(s.World.Raycast(new Vector3(0, 1.0f, 0), -Vector3.UnitY, 0.15f, out _), "nothing of the capsule is left above 0.85");
         Assert.True(s.World.Raycast(new Vector3(0, 0.9f, 0), -Vector3.UnitY, 0.2f, out var top));
         Assert.InRange(top.Point.Y, 0.79f, 0.81f);
+    }
+
+    [Theory]
+    [InlineData(3.0f)]
+    [InlineData(3.1f)]
+    [InlineData(3.2f)]
+    public void A_capsule_halved_in_the_step_it_lands_at_speed_stops_at_the_floor_as_a_whole_one_does(float startHeight)
+    {
+        // A crouch in the step of a landing: the bottom stays put while the top comes down. The start
+        // heights put the bottom 0.12, 0.22 and 0.08 above the floor at the resize.
+        const float Fall = 12f;
+        (PhysicsScene, GameObject) Falling()
+        {
+            var s = new PhysicsScene();
+            s.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            var player = s.Capsule("Player", new Vector3(0, startHeight, 0), 0.3f, 1.2f);
+            var body = player.GetComponent<RigidBody>()!;
+            while (player.Position.Y > Fall * PhysicsScene.Step)
+            {
+                body.Velocity = new Vector3(0, -Fall, 0);
+                s.Steps(1);
+            }
+            Assert.True(player.Position.Y > 0.01f, $"already down at {player.Position.Y} before the resize");
+            body.Velocity = new Vector3(0, -Fall, 0);
+            return (s, player);
+        }
+        var (crouching, crouched) = Falling();
+        var (standing, whole) = Falling();
+        using (crouching)
+        using (standing)
+        {
+            var capsule = crouched.GetComponent<CapsuleCollider>()!;
+            capsule.Height = 0.6f;
+            capsule.Center = new Vector3(0, 0.3f, 0);
+            for (int i = 0; i < 40; i++)
+            {
+                crouching.Steps(1);
+                standing.Steps(1);
+                Assert.Equal(whole.Position.Y, crouched.Position.Y, 1e-3f);
+                Assert.True(crouched.Position.Y >= -0.01f, $"sank to {crouched.Position.Y} in step {i}");
+                if (i >= 10) Assert.InRange(crouched.Position.Y, -0.01f, 0.01f);
+            }
+        }
     }
 
     [Fact]

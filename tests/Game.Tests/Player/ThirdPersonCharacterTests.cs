@@ -172,24 +172,46 @@ public class ThirdPersonCharacterTests
         Assert.Equal(4f, scene.Motor.stepAmount);
     }
 
-    [Fact]
-    public void Crouching_halves_the_capsule_only_on_the_ground()
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(8.16f)]
+    [InlineData(8.2f)]
+    public void Crouching_halves_the_capsule_only_on_the_ground_and_a_crouched_landing_stops_at_the_floor(float dropHeight)
     {
         var scene = Settled();
-        // A short drop: the landing must not sink the feet past the ground probe's start.
-        scene.PlaceAt(new Vector3(0, 0.4f, 0));
+        // A long fall at the terminal speed with crouch held. From 8 the body touches the floor a step before
+        // the probe reports it; from the other heights the probe sees the floor first, so the capsule halves
+        // in the very step that meets the floor.
+        scene.PlaceAt(new Vector3(0, dropHeight, 0));
         scene.Driver!.Crouch = true;
         scene.Steps(3);
         Assert.False(scene.Motor.m_IsGrounded);
         Assert.Equal(PlayerScene.CapsuleHeight, scene.Capsule.Height);
 
-        for (int i = 0; i < 100 && !scene.Motor.m_IsGrounded; i++) scene.Steps();
+        scene.Smoke.Received.Clear();
+        int landings = scene.Sounds.Count("TakeOn");
+        float fastest = 0f;
+        for (int i = 0; i < 100 && !scene.Motor.m_IsGrounded; i++)
+        {
+            scene.Steps();
+            fastest = MathF.Min(fastest, scene.Driver.VelocityAfterMove.Y);
+        }
         Assert.True(scene.Motor.m_IsGrounded);
+        Assert.True(fastest <= -12f, $"fell at most at {fastest}");
         Assert.Equal(PlayerScene.CapsuleHeight / 2, scene.Capsule.Height);
         Assert.Equal(PlayerScene.CapsuleHeight / 4, scene.Capsule.Center.Y);
         Assert.True(scene.Motor.m_Crouching);
 
-        scene.Steps(5);
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Steps();
+            float feet = scene.Player.Position.Y;
+            Assert.True(feet >= -0.01f, $"the feet sank to {feet} in step {i + 1} after the landing");
+            if (i >= 3) Assert.InRange(feet, -0.01f, 0.01f);
+            Assert.True(scene.Motor.m_IsGrounded, $"reported the air {i + 1} steps after the landing");
+        }
+        Assert.Equal([true], scene.Smoke.Received);
+        Assert.Equal(landings + 1, scene.Sounds.Count("TakeOn"));
         Assert.Equal(PlayerScene.CapsuleHeight / 2, scene.Capsule.Height);
 
         scene.Driver.Crouch = false;
