@@ -21,7 +21,26 @@ public static class Program
     const int DefaultWindowWidth = 1280;
     const int DefaultWindowHeight = 720;
 
-    public static int Main(string[] args) => Run(args, Console.In, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        UseUtf8Console();
+        return Run(args, Console.In, Console.Out, Console.Error);
+    }
+
+    /// <summary>Dumps and scripts carry Japanese text: UTF-8 on every console, not the system code page.</summary>
+    static void UseUtf8Console()
+    {
+        var utf8 = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        try
+        {
+            Console.OutputEncoding = utf8;
+            Console.InputEncoding = utf8;
+        }
+        catch (IOException)
+        {
+            // No console to set (a detached process): the streams keep their own encoding.
+        }
+    }
 
     public static int Run(IReadOnlyList<string> args, TextReader input, TextWriter output, TextWriter errors)
     {
