@@ -23,6 +23,11 @@ public static class SceneExecBuilder
     public const float PlayerRadius = 0.3f;
     public const float PlayerHeight = 1.2f;
 
+    // The motor sets the ground speed from the animation every step; floor friction would take part of it
+    // away again within the step, so the capsule slides freely and the motor alone decides.
+    public const float PlayerFriction = 0f;
+    public const FrictionCombine PlayerFrictionCombine = FrictionCombine.Minimum;
+
     public static void Build(GameEngine engine)
     {
         var sun = engine.CreateObject("Sun");
@@ -54,7 +59,14 @@ public static class SceneExecBuilder
         var player = engine.CreateObject(PlayerName);
         player.Tag = StageNames.PlayerTag;
         player.AddComponent(new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation });
-        player.AddComponent(new CapsuleCollider { Radius = PlayerRadius, Height = PlayerHeight, Center = new Vector3(0f, PlayerHeight / 2f, 0f) });
+        player.AddComponent(new CapsuleCollider
+        {
+            Radius = PlayerRadius,
+            Height = PlayerHeight,
+            Center = new Vector3(0f, PlayerHeight / 2f, 0f),
+            Friction = PlayerFriction,
+            FrictionCombine = PlayerFrictionCombine,
+        });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOff });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOn });
         player.AddComponent(new AudioSource { Clip = SoundLibrary.Step });

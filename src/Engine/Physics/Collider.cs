@@ -11,10 +11,14 @@ namespace LittleErrands.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>The friction a collider has unless it is given another.</summary>
+    public const float DefaultFriction = 0.6f;
+
     bool enabled = true;
     bool isTrigger;
     Vector3 center;
-    float friction = 0.6f;
+    float friction = DefaultFriction;
+    FrictionCombine frictionCombine;
     float restitution;
 
     /// <summary>A switched-off collider neither collides nor stays in any trigger volume.</summary>
@@ -58,7 +62,29 @@ public abstract class Collider : Component
     public float Friction
     {
         get => friction;
-        set { friction = Math.Max(0f, value); if (InWorld) Link!.ApplyMaterial(); }
+        set
+        {
+            float next = Math.Max(0f, value);
+            if (friction == next) return;
+            friction = next;
+            if (InWorld) Link!.ApplyMaterial();
+        }
+    }
+
+    /// <summary>
+    /// How this collider's friction meets the other collider's in a contact (average unless set). A body
+    /// uses its first solid collider's rule.
+    /// </summary>
+    public FrictionCombine FrictionCombine
+    {
+        get => frictionCombine;
+        set
+        {
+            if (frictionCombine == value) return;
+            if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"The {GetType().Name}'s friction combine must be Average, Minimum, Multiply or Maximum, not {(int)value}.");
+            frictionCombine = value;
+            if (InWorld) Link!.ApplyMaterial();
+        }
     }
 
     /// <summary>Bounciness from 0 (none) to 1. A body uses its first solid collider's value.</summary>

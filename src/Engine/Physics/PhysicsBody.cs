@@ -98,6 +98,9 @@ sealed class PhysicsBody
         Body.AllowedMotion = axes;
     }
 
+    /// <summary>The friction rule of the body's first solid collider.</summary>
+    public FrictionCombine FrictionCombine { get; private set; }
+
     public void ApplyMaterial()
     {
         for (int i = 0; i < Colliders.Count; i++)
@@ -106,6 +109,8 @@ sealed class PhysicsBody
             if (c.IsTrigger) continue;
             Body.Friction = c.Friction;
             Body.Restitution = c.Restitution;
+            FrictionCombine = c.FrictionCombine;
+            ContactFriction.Refresh(Body);
             return;
         }
     }

@@ -63,6 +63,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             AllowDeactivation = false,
             BroadPhaseFilter = triggers,
         };
+        world.NarrowPhaseFilter = new ContactFriction(world);
     }
 
     public void Dispose() => world.Dispose();

@@ -21,6 +21,7 @@ public sealed class ThirdPersonCharacter : Component
     const float AirSteeringThreshold = 0.1f;
     const float FootstepThreshold = 0.4f;
     const float FootstepEvery = 8f;
+    const float StandingGroundSpeed = 0.05f;
 
     // The motor's own bool arguments for the broadcast, boxed once.
     static readonly object Landed = true;
@@ -57,6 +58,10 @@ public sealed class ThirdPersonCharacter : Component
     public bool lastGrounded = false;
     public float stepAmount = 0f;
 
+    // The capsule's own material, used whenever the character is not standing on the ground.
+    float movingFriction;
+    FrictionCombine movingFrictionCombine;
+
     InputRegistry Registry => Engine.GetSystem<InputRegistry>();
 
     PhysicsWorld World => Engine.GetSystem<PhysicsWorld>();
@@ -68,6 +73,8 @@ public sealed class ThirdPersonCharacter : Component
         m_Capsule = GetComponent<CapsuleCollider>();
         m_CapsuleHeight = m_Capsule!.Height;
         m_CapsuleCenter = m_Capsule.Center;
+        movingFriction = m_Capsule.Friction;
+        movingFrictionCombine = m_Capsule.FrictionCombine;
         m_Rigidbody!.Constraints = RigidBodyConstraints.FreezeRotation;
         m_OrigGroundCheckDistance = m_GroundCheckDistance;
 
@@ -242,9 +249,25 @@ public sealed class ThirdPersonCharacter : Component
     protected override void OnAnimatorMove()
     {
         float dt = Time.DeltaTime;
-        if (!m_IsGrounded || !(dt > 0f)) return;
+        if (!m_IsGrounded || !(dt > 0f))
+        {
+            Grip(false);
+            return;
+        }
         var velocity = m_Animator!.DeltaPosition * m_MoveSpeedMultiplier / dt;
         velocity.Y = m_Rigidbody!.Velocity.Y;
         m_Rigidbody.Velocity = velocity;
+        Grip(velocity.X * velocity.X + velocity.Z * velocity.Z < StandingGroundSpeed * StandingGroundSpeed);
+    }
+
+    /// <summary>
+    /// Standing on the ground the feet grip with a collider's ordinary friction, so a capsule that slides
+    /// freely while the animation carries it (the stage's) does not creep down a slope.
+    /// </summary>
+    void Grip(bool standing)
+    {
+        var capsule = m_Capsule!;
+        capsule.Friction = standing ? Collider.DefaultFriction : movingFriction;
+        capsule.FrictionCombine = standing ? FrictionCombine.Average : movingFrictionCombine;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Content.Characters;
+using LittleErrands.Content.Screens;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Audio;
@@ -12,9 +13,9 @@ namespace LittleErrands.Game.Tests.Player;
 
 /// <summary>
 /// A player object on a flat floor (top at y 0): body, capsule (1.2 high, radius 0.3, pivot at its
-/// bottom), the children's locomotion, the four sounds, the motor and a dust emitter below it. Either a
-/// <see cref="MotorDriver"/> or the real input reader (with a camera and the gate objects) calls the
-/// motor. Frames default to one physics step each (0.02 s).
+/// bottom, the stage's frictionless material), the children's locomotion, the four sounds, the motor and
+/// a dust emitter below it. Either a <see cref="MotorDriver"/> or the real input reader (with a camera and
+/// the gate objects) calls the motor. Frames default to one physics step each (0.02 s).
 /// </summary>
 sealed class PlayerScene
 {
@@ -65,7 +66,14 @@ sealed class PlayerScene
         Player = Engine.CreateObject("ThirdPersonController");
         Player.Tag = "Player";
         Body = Player.AddComponent(new RigidBody());
-        Capsule = Player.AddComponent(new CapsuleCollider { Height = CapsuleHeight, Radius = CapsuleRadius, Center = new Vector3(0, CapsuleHeight / 2, 0) });
+        Capsule = Player.AddComponent(new CapsuleCollider
+        {
+            Height = CapsuleHeight,
+            Radius = CapsuleRadius,
+            Center = new Vector3(0, CapsuleHeight / 2, 0),
+            Friction = SceneExecBuilder.PlayerFriction,
+            FrictionCombine = SceneExecBuilder.PlayerFrictionCombine,
+        });
         Animator = Player.AddComponent(new Animator { Graph = new LocomotionGraph() });
         string[] names = ["TakeOff", "TakeOn", "Step", "Bgm"];
         float[] lengths = [0.2f, 0.2f, 0.1f, BgmLength];

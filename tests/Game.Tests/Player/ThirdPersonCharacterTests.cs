@@ -360,24 +360,65 @@ public class ThirdPersonCharacterTests
         Assert.Equal(MathF.Atan2(x, z) * degreesPerSecond * PlayerScene.Step, heading, 2);
     }
 
+    /// <summary>A settled player on a floor that is frictionless too, so the distance is the animation's alone.</summary>
+    static PlayerScene OnIce(Action<LittleErrands.Game.Player.ThirdPersonCharacter>? configure = null)
+    {
+        var scene = new PlayerScene(configure: configure);
+        scene.Engine.Find("Floor")!.GetComponent<BoxCollider>()!.Friction = scene.Capsule.Friction = 0f;
+        return scene.Settled();
+    }
+
     [Theory]
     [InlineData(0.5f, 1f, 0.5f)]
     [InlineData(1f, 2f, 2f)]
     public void Ground_speed_is_the_animations_scaled_by_the_move_and_playback_multipliers(float moveSpeed, float animSpeed, float ratio)
     {
-        // Frictionless, so the distance is the animation's alone.
-        static PlayerScene Slippery(Action<LittleErrands.Game.Player.ThirdPersonCharacter>? configure = null)
-        {
-            var scene = new PlayerScene(configure: configure);
-            scene.Engine.Find("Floor")!.GetComponent<BoxCollider>()!.Friction = scene.Capsule.Friction = 0f;
-            return scene.Settled();
-        }
-        var plain = Slippery();
-        var scaled = Slippery(m => { m.m_MoveSpeedMultiplier = moveSpeed; m.m_AnimSpeedMultiplier = animSpeed; });
+        var plain = OnIce();
+        var scaled = OnIce(m => { m.m_MoveSpeedMultiplier = moveSpeed; m.m_AnimSpeedMultiplier = animSpeed; });
         plain.Driver!.MoveRequest = scaled.Driver!.MoveRequest = new Vector3(0, 0, 0.5f);
         plain.Steps(40);
         scaled.Steps(40);
         Assert.Equal(ratio, scaled.Player.Position.Z / plain.Player.Position.Z, 2);
         Assert.Equal(animSpeed, scaled.Animator.Speed);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void On_an_ordinary_floor_the_stage_capsule_goes_as_far_as_the_animation_carries_it(float push)
+    {
+        var floor = Settled();
+        var ice = OnIce();
+        floor.Driver!.MoveRequest = ice.Driver!.MoveRequest = new Vector3(0, 0, push);
+        floor.Steps(100);
+        ice.Steps(100);
+        Assert.True(ice.Player.Position.Z > 0.05f, $"the animation carried the player only {ice.Player.Position.Z}");
+        Assert.Equal(ice.Player.Position.Z, floor.Player.Position.Z, 1e-3f);
+    }
+
+    [Fact]
+    public void Standing_on_a_thirty_degree_slope_stays_put_before_and_after_a_walk()
+    {
+        var scene = new PlayerScene();
+        var floor = scene.Engine.Find("Floor")!;
+        floor.Rotation = Euler.ToQuaternion(new Vector3(30, 0, 0));
+        floor.Position = new Vector3(0, -0.5f / MathF.Cos(MathF.PI / 6), 0);
+        scene.PlaceAt(new Vector3(0, 0.1f, 0));
+        scene.Settled().Steps(50);
+        var rest = scene.Player.Position;
+        scene.Steps(250);
+        Assert.True(Vector3.Distance(rest, scene.Player.Position) < 0.01f, $"crept from {rest} to {scene.Player.Position}");
+
+        // Up the slope and stop: the stop holds as well.
+        scene.Driver!.MoveRequest = new Vector3(0, 0, -1);
+        scene.Steps(100);
+        scene.Driver.MoveRequest = Vector3.Zero;
+        scene.Steps(100);
+        Assert.True(scene.Player.Position.Z < rest.Z - 1f, $"walked only to {scene.Player.Position}");
+        var stopped = scene.Player.Position;
+        scene.Steps(250);
+        Assert.True(Vector3.Distance(stopped, scene.Player.Position) < 0.01f, $"crept from {stopped} to {scene.Player.Position}");
+        Assert.True(scene.Motor.m_IsGrounded);
     }
 }
