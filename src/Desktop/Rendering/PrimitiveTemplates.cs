@@ -5,23 +5,29 @@ namespace LittleErrands.Desktop.Rendering;
 
 /// <summary>
 /// The four primitives of the content, unit sized and centred: a box of side 1, a sphere of diameter 1,
-/// a cylinder and a capsule of diameter 1 and height 1 along y.
+/// a cylinder and a capsule of diameter 1 and height 1 along y. The round ones come in two levels of detail:
+/// a software rasteriser pays per triangle, so small shapes on screen and shadow casters take the coarse ones.
 /// </summary>
 public static class PrimitiveTemplates
 {
     const int Segments = 16;
     const int Rings = 10;
+    const int CoarseSegments = 8;
+    const int CoarseRings = 6;
 
     public static readonly PrimitiveTemplate Box = MakeBox();
     public static readonly PrimitiveTemplate Sphere = MakeSphere(Segments, Rings, capsule: false);
     public static readonly PrimitiveTemplate Capsule = MakeSphere(Segments, Rings, capsule: true);
     public static readonly PrimitiveTemplate Cylinder = MakeCylinder(Segments);
+    public static readonly PrimitiveTemplate CoarseSphere = MakeSphere(CoarseSegments, CoarseRings, capsule: false);
+    public static readonly PrimitiveTemplate CoarseCapsule = MakeSphere(CoarseSegments, CoarseRings, capsule: true);
+    public static readonly PrimitiveTemplate CoarseCylinder = MakeCylinder(CoarseSegments);
 
-    public static PrimitiveTemplate For(ShapeKind kind) => kind switch
+    public static PrimitiveTemplate For(ShapeKind kind, bool coarse = false) => kind switch
     {
-        ShapeKind.Sphere => Sphere,
-        ShapeKind.Capsule => Capsule,
-        ShapeKind.Cylinder => Cylinder,
+        ShapeKind.Sphere => coarse ? CoarseSphere : Sphere,
+        ShapeKind.Capsule => coarse ? CoarseCapsule : Capsule,
+        ShapeKind.Cylinder => coarse ? CoarseCylinder : Cylinder,
         _ => Box,
     };
 

@@ -9,12 +9,21 @@ namespace LittleErrands.Desktop.Rendering;
 /// <summary>
 /// The shown shapes of the scene, batched by material. Static shapes are merged once and merged again
 /// only when the set of shown static shapes changes (a screen or stage loaded, a part switched off);
-/// the others are copied into streaming batches every frame. Also finds the scene's sun on the way.
+/// the others are copied into streaming batches every frame. Shadow casters are copied once more, coarse
+/// and without pictures, for the shadow pass; moving shapes that are small on screen are drawn coarse too.
+/// Also finds the scene's sun on the way.
 /// </summary>
 public sealed class SceneGeometry : IDisposable
 {
+    /// <summary>A moving shape narrower than this on screen is drawn with the coarse templates.</summary>
+    public const float CoarseBelowPixels = 48f;
+
     readonly Dictionary<BatchKey, GeometryBatch> staticBatches = new();
     readonly Dictionary<BatchKey, GeometryBatch> movingBatches = new();
+    readonly GeometryBatch staticCasters = new(dynamic: false);
+    readonly GeometryBatch movingCasters = new(dynamic: true);
+    Vector3 eye;
+    float pixelsPerUnit;
     int staticCount;
     int staticHash;
     int mergedCount = -1;
@@ -28,6 +37,8 @@ public sealed class SceneGeometry : IDisposable
 
     public Dictionary<BatchKey, GeometryBatch> StaticBatches => staticBatches;
     public Dictionary<BatchKey, GeometryBatch> MovingBatches => movingBatches;
+    public GeometryBatch StaticCasters => staticCasters;
+    public GeometryBatch MovingCasters => movingCasters;
 
     public int DrawCalls
     {
@@ -40,11 +51,18 @@ public sealed class SceneGeometry : IDisposable
         }
     }
 
-    /// <summary>Gathers this frame's shapes and sends them to the GPU.</summary>
-    public void Collect(GameEngine engine)
+    /// <summary>
+    /// Gathers this frame's shapes and sends them to the GPU. <paramref name="viewEye"/> is the camera's
+    /// position in the scene and <paramref name="viewPixelsPerUnit"/> the screen pixels one unit spans at a
+    /// distance of one unit; 0 draws every shape in full detail.
+    /// </summary>
+    public void Collect(GameEngine engine, Vector3 viewEye, float viewPixelsPerUnit)
     {
         Sun = null;
+        eye = viewEye;
+        pixelsPerUnit = viewPixelsPerUnit;
         foreach (var batch in movingBatches.Values) batch.Clear();
+        movingCasters.Clear();
         staticCount = 0;
         staticHash = 17;
         collectingStatic = false;
@@ -54,6 +72,7 @@ public sealed class SceneGeometry : IDisposable
         if (staticCount != mergedCount || staticHash != mergedHash)
         {
             foreach (var batch in staticBatches.Values) batch.Clear();
+            staticCasters.Clear();
             collectingStatic = true;
             for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
             collectingStatic = false;
@@ -61,8 +80,10 @@ public sealed class SceneGeometry : IDisposable
             mergedHash = staticHash;
             StaticMerges++;
             foreach (var batch in staticBatches.Values) batch.Upload();
+            staticCasters.Upload();
         }
         foreach (var batch in movingBatches.Values) batch.Upload();
+        movingCasters.Upload();
     }
 
     void Walk(GameObject o)
@@ -85,7 +106,7 @@ public sealed class SceneGeometry : IDisposable
         if (shape.Color.A == 0) return;
         if (collectingStatic)
         {
-            if (shape.IsStatic) Add(staticBatches, shape, dynamic: false);
+            if (shape.IsStatic) Add(staticBatches, staticCasters, shape, dynamic: false);
             return;
         }
         if (shape.IsStatic)
@@ -94,20 +115,39 @@ public sealed class SceneGeometry : IDisposable
             staticHash = staticHash * 31 + RuntimeHelpers.GetHashCode(shape);
             return;
         }
-        Add(movingBatches, shape, dynamic: true);
+        Add(movingBatches, movingCasters, shape, dynamic: true);
     }
 
-    static void Add(Dictionary<BatchKey, GeometryBatch> batches, Shape shape, bool dynamic)
+    void Add(Dictionary<BatchKey, GeometryBatch> batches, GeometryBatch casters, Shape shape, bool dynamic)
     {
-        var key = new BatchKey(shape.Texture, shape.CastsShadow);
+        var key = new BatchKey(shape.Texture);
         if (!batches.TryGetValue(key, out var batch))
         {
             batch = new GeometryBatch(dynamic);
             batches.Add(key, batch);
         }
-        var size = shape.Size;
         var frame = Matrix4x4.CreateFromQuaternion(shape.LocalRotation) * Matrix4x4.CreateTranslation(shape.Offset) * shape.GameObject.WorldMatrix;
-        var template = PrimitiveTemplates.For(shape.Kind);
+        // Static geometry is merged once for every view, so only moving shapes change their detail.
+        Append(batch, shape, frame, coarse: dynamic && SmallOnScreen(shape, frame));
+        // A soft shadow does not show the facets of a coarse caster.
+        if (shape.CastsShadow) Append(casters, shape, frame, coarse: true);
+    }
+
+    bool SmallOnScreen(Shape shape, in Matrix4x4 frame)
+    {
+        if (pixelsPerUnit <= 0) return false;
+        var size = shape.Size;
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(frame.M11, frame.M12, frame.M13).LengthSquared(),
+            MathF.Max(new Vector3(frame.M21, frame.M22, frame.M23).LengthSquared(), new Vector3(frame.M31, frame.M32, frame.M33).LengthSquared())));
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * scale;
+        float distance = Vector3.Distance(frame.Translation, eye);
+        return extent * pixelsPerUnit < CoarseBelowPixels * distance;
+    }
+
+    static void Append(GeometryBatch batch, Shape shape, in Matrix4x4 frame, bool coarse)
+    {
+        var size = shape.Size;
+        var template = PrimitiveTemplates.For(shape.Kind, coarse);
         switch (shape.Kind)
         {
             case ShapeKind.Sphere:
@@ -129,6 +169,8 @@ public sealed class SceneGeometry : IDisposable
     {
         foreach (var batch in staticBatches.Values) batch.Dispose();
         foreach (var batch in movingBatches.Values) batch.Dispose();
+        staticCasters.Dispose();
+        movingCasters.Dispose();
         staticBatches.Clear();
         movingBatches.Clear();
     }

@@ -40,17 +40,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws into the current frame buffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(GameEngine engine, int width, int height)
     {
-        geometry.Collect(engine);
-        var sun = geometry.Sun ?? DefaultSun;
         var camera = EngineCamera.Main(engine);
-        if (camera == null || width <= 0 || height <= 0)
+        bool seen = camera != null && width > 0 && height > 0;
+        float pixelsPerUnit = seen ? height / (2 * MathF.Tan(camera!.FieldOfView * MathF.PI / 360f)) : 0;
+        geometry.Collect(engine, seen ? camera!.GameObject.Position : Vector3.Zero, pixelsPerUnit);
+        var sun = geometry.Sun ?? DefaultSun;
+        if (!seen)
         {
             Raylib.ClearBackground(sun.SkyHorizon.ToRaylib());
             DrawCalls = 0;
             return;
         }
 
-        var eye = GlSpace.Mirror(camera.GameObject.Position);
+        var eye = GlSpace.Mirror(camera!.GameObject.Position);
         var forward = GlSpace.Mirror(camera.GameObject.Forward);
         var up = GlSpace.Mirror(camera.GameObject.Up);
         var view = Raymath.MatrixLookAt(eye, eye + forward, up);

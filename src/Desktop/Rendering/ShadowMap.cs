@@ -64,16 +64,10 @@ public sealed class ShadowMap : IDisposable
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        DrawCasters(geometry.MovingBatches);
-        DrawCasters(geometry.StaticBatches);
+        geometry.MovingCasters.Draw(depthMaterial);
+        geometry.StaticCasters.Draw(depthMaterial);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-    }
-
-    void DrawCasters(Dictionary<BatchKey, GeometryBatch> batches)
-    {
-        foreach (var (key, batch) in batches)
-            if (key.CastsShadow) batch.Draw(depthMaterial);
     }
 
     public void Dispose()
