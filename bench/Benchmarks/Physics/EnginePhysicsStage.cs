@@ -73,6 +73,9 @@ static class EnginePhysicsStage
         capsule.Radius = StageLayout.PlayerRadius;
         capsule.Height = StageLayout.PlayerHeight;
         capsule.Center = new Vector3(0, StageLayout.PlayerHeight / 2, 0);
+        // The stage player's material: its contacts take their friction from the combine rule every step.
+        capsule.Friction = 0f;
+        capsule.FrictionCombine = FrictionCombine.Minimum;
         player.AddComponent<RigidBody>().Constraints = RigidBodyConstraints.FreezeRotation;
         player.AddComponent<Walker>();
         for (int i = 0; i < StageLayout.ZoneCount; i++)
