@@ -6,7 +6,7 @@ namespace LittleErrands.Engine.Scenario;
 /// <summary>Per-frame durations and managed allocations of one part of the frame, summed up at exit.</summary>
 public sealed class FrameStatistics(string what)
 {
-    /// <summary>Frames at the start left out of the allocation figure: the first frames load and warm up.</summary>
+    /// <summary>Frames at the start left out of the figures once there are more: the first frames load and warm up.</summary>
     public const int WarmUpFrames = 60;
 
     readonly List<double> milliseconds = new(1 << 16);
@@ -29,19 +29,24 @@ public sealed class FrameStatistics(string what)
         milliseconds.Add(frameMilliseconds);
     }
 
-    /// <summary>One line: frames, mean, median, 95th and 99th percentiles and longest time, and allocations after warm-up.</summary>
+    /// <summary>
+    /// One line: frames, mean, median, 95th and 99th percentiles and longest time, and allocations, all after
+    /// warm-up (the times over every frame when the run was no longer than the warm-up).
+    /// </summary>
     public string Summary()
     {
         if (milliseconds.Count == 0) return $"stats: {what}: no frames";
-        var sorted = milliseconds.ToArray();
+        int measured = Math.Max(0, milliseconds.Count - WarmUpFrames);
+        // Loading, compiling and the first texture uploads would otherwise make the slowest percent.
+        var sorted = (measured == 0 ? milliseconds : milliseconds.GetRange(WarmUpFrames, measured)).ToArray();
         Array.Sort(sorted);
         double mean = 0;
         foreach (double ms in sorted) mean += ms;
         mean /= sorted.Length;
-        int measured = Math.Max(0, sorted.Length - WarmUpFrames);
         string allocated = measured == 0 ? "n/a" : (allocatedAfterWarmUp / (double)measured).ToString("0.#", CultureInfo.InvariantCulture);
+        string untimed = measured == 0 ? "" : $" (the first {WarmUpFrames} not timed)";
         return string.Create(CultureInfo.InvariantCulture,
-            $"stats: {what}: {sorted.Length} frames, ms per frame mean {mean:0.000} median {Percentile(sorted, 0.5):0.000} p95 {Percentile(sorted, 0.95):0.000} p99 {Percentile(sorted, 0.99):0.000} max {sorted[^1]:0.000}; bytes allocated per frame after {WarmUpFrames} frames: {allocated}");
+            $"stats: {what}: {milliseconds.Count} frames{untimed}, ms per frame mean {mean:0.000} median {Percentile(sorted, 0.5):0.000} p95 {Percentile(sorted, 0.95):0.000} p99 {Percentile(sorted, 0.99):0.000} max {sorted[^1]:0.000}; bytes allocated per frame after {WarmUpFrames} frames: {allocated}");
     }
 
     static double Percentile(double[] sorted, double share) =>

@@ -78,6 +78,6 @@ public sealed class ProgramTests : IDisposable
     {
         var (code, output, errors) = Run(["--headless", "--stats", "--script", "-"], "frames 100\n");
         Assert.Equal((0, ""), (code, output));
-        Assert.Matches(@"^stats: engine tick: 100 frames, ms per frame mean [0-9.]+ median [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ max [0-9.]+; bytes allocated per frame after 60 frames: [0-9.]+\n$", errors);
+        Assert.Matches(@"^stats: engine tick: 100 frames \(the first 60 not timed\), ms per frame mean [0-9.]+ median [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ max [0-9.]+; bytes allocated per frame after 60 frames: [0-9.]+\n$", errors);
     }
 }
