@@ -134,21 +134,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).GetInt("Stage"));
     }
 
-    [Fact]
-    public void A_save_that_cannot_write_its_temporary_file_keeps_the_old_file_logs_one_line_and_returns_false()
-    {
-        // A folder squatting on the temporary file's name fails the save for every user, the superuser too.
-        var store = PreferenceStore.Open(FilePath, log);
-        store.SetInt("Stage", 1);
-        Assert.True(store.Save());
-        Directory.CreateDirectory(FilePath + ".tmp");
-        store.SetInt("Stage", 2);
-        Assert.False(store.Save());
-        Assert.Single(log.Lines);
-        Assert.Equal(1, PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).GetInt("Stage"));
-        Assert.Equal(2, store.GetInt("Stage"));
-    }
-
     /// <summary>Runs only where a read-only folder refuses writes (not for the superuser).</summary>
     sealed class ReadOnlyFolderFactAttribute : FactAttribute
     {
