@@ -13,13 +13,15 @@ public sealed class GeometryBatch : IDisposable
 {
     readonly List<GeometryChunk>[] sets;
     readonly bool dynamic;
+    readonly bool positionsOnly;
     List<GeometryChunk> chunks;
     int set;
     int current;
 
-    public GeometryBatch(bool dynamic)
+    public GeometryBatch(bool dynamic, bool positionsOnly = false)
     {
         this.dynamic = dynamic;
+        this.positionsOnly = positionsOnly;
         sets = dynamic ? [new(), new()] : [new()];
         chunks = sets[0];
     }
@@ -47,11 +49,11 @@ public sealed class GeometryBatch : IDisposable
 
     public void Append(PrimitiveTemplate template, in Matrix4x4 transform, Vector3 scale, float capsuleStretch, EngineColor color)
     {
-        if (chunks.Count == 0) chunks.Add(new GeometryChunk(dynamic));
+        if (chunks.Count == 0) chunks.Add(new GeometryChunk(dynamic, positionsOnly));
         if (!chunks[current].Fits(template))
         {
             current++;
-            if (current == chunks.Count) chunks.Add(new GeometryChunk(dynamic));
+            if (current == chunks.Count) chunks.Add(new GeometryChunk(dynamic, positionsOnly));
         }
         chunks[current].Append(template, transform, scale, capsuleStretch, color);
     }

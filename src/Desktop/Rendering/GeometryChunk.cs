@@ -7,7 +7,8 @@ namespace LittleErrands.Desktop.Rendering;
 /// <summary>
 /// One GPU mesh that many shapes are copied into, already in world space and mirrored to OpenGL's
 /// right-handed frame (z negated, triangle order swapped so the winding stays counter-clockwise).
-/// 16-bit indices limit a chunk to 65,535 vertices; a batch uses as many chunks as it needs.
+/// 16-bit indices limit a chunk to 65,535 vertices; a batch uses as many chunks as it needs. A chunk for
+/// the shadow pass keeps positions only: the depth program reads nothing else.
 /// </summary>
 public sealed unsafe class GeometryChunk : IDisposable
 {
@@ -16,19 +17,22 @@ public sealed unsafe class GeometryChunk : IDisposable
 
     Mesh mesh;
     readonly bool dynamic;
+    readonly bool positionsOnly;
     bool uploaded;
     int uploadedVertices;
     int uploadedIndices;
 
-    public GeometryChunk(bool dynamic)
+    public GeometryChunk(bool dynamic, bool positionsOnly = false)
     {
         this.dynamic = dynamic;
+        this.positionsOnly = positionsOnly;
         mesh = new Mesh(MaxVertices, MaxIndices / 3);
         mesh.AllocVertices();
+        mesh.AllocIndices();
+        if (positionsOnly) return;
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
-        mesh.AllocIndices();
     }
 
     public int VertexCount { get; private set; }
@@ -77,9 +81,10 @@ public sealed unsafe class GeometryChunk : IDisposable
             var local = sourcePositions[i] * scale;
             if (halves != null) local.Y += halves[i] * halfStretch;
             var world = Vector3.Transform(local, transform);
-            var n = Vector3.Normalize(Vector3.TransformNormal(sourceNormals[i] * inverseScale, normalMatrix));
             int v = baseVertex + i;
             positions[v] = new Vector3(world.X, world.Y, -world.Z);
+            if (positionsOnly) continue;
+            var n = Vector3.Normalize(Vector3.TransformNormal(sourceNormals[i] * inverseScale, normalMatrix));
             normals[v] = new Vector3(n.X, n.Y, -n.Z);
             uvs[v] = sourceUvs[i];
             byte* c = colors + v * 4;
@@ -116,9 +121,12 @@ public sealed unsafe class GeometryChunk : IDisposable
         if (!dynamic && VertexCount == uploadedVertices && IndexCount == uploadedIndices) return;
         if (VertexCount == 0) { uploadedIndices = 0; return; }
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, VertexCount * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, VertexCount * sizeof(Vector3), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, VertexCount * sizeof(Vector2), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, VertexCount * 4, 0);
+        if (!positionsOnly)
+        {
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, VertexCount * sizeof(Vector3), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, VertexCount * sizeof(Vector2), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, VertexCount * 4, 0);
+        }
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, mesh.Indices, IndexCount * sizeof(ushort), 0);
         uploadedVertices = VertexCount;
         uploadedIndices = IndexCount;

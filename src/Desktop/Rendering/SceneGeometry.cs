@@ -20,8 +20,8 @@ public sealed class SceneGeometry : IDisposable
 
     readonly Dictionary<BatchKey, GeometryBatch> staticBatches = new();
     readonly Dictionary<BatchKey, GeometryBatch> movingBatches = new();
-    readonly GeometryBatch staticCasters = new(dynamic: false);
-    readonly GeometryBatch movingCasters = new(dynamic: true);
+    readonly GeometryBatch staticCasters = new(dynamic: false, positionsOnly: true);
+    readonly GeometryBatch movingCasters = new(dynamic: true, positionsOnly: true);
     Vector3 eye;
     float pixelsPerUnit;
     int staticCount;
