@@ -37,6 +37,17 @@ public sealed class GeometryBatch : IDisposable
         }
     }
 
+    /// <summary>Vertices of the shapes appended since the last clear.</summary>
+    public int VertexCount
+    {
+        get
+        {
+            int vertices = 0;
+            for (int i = 0; i < chunks.Count; i++) vertices += chunks[i].VertexCount;
+            return vertices;
+        }
+    }
+
     public bool IsEmpty => chunks.Count == 0 || chunks[0].IsEmpty;
 
     public void Clear()

@@ -4,6 +4,7 @@ using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Rendering;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 using EngineColor = LittleErrands.Engine.Rendering.Color;
+using LittleErrands.Desktop.Rendering;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
@@ -48,6 +49,25 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
         double under = frame.MeanBrightness(cx, groundRow), aside = frame.MeanBrightness(cx + 94, groundRow);
         Assert.True(under < aside * 0.8, $"ground under the ball {under}, ground beside it {aside}");
+    }
+
+    [DisplayFact]
+    public void A_moving_shape_small_on_screen_and_every_shadow_caster_take_the_coarse_primitive()
+    {
+        // On this 360-pixel-high 60-degree view the near ball (3 units at 9) is about 100 pixels wide, the far
+        // one (1.5 units at 60) about 8: only the far one is drawn coarse, both cast coarse shadows.
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(90, 0, 0));
+            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+            Shape(engine, "Near", ShapeKind.Sphere, new Vector3(0, 1, 0), new Vector3(3), new EngineColor(240, 80, 80));
+            Shape(engine, "Far", ShapeKind.Sphere, new Vector3(0, 1, 52), new Vector3(1.5f), new EngineColor(80, 80, 240));
+        });
+        var geometry = fixture.Window.Renderer.Geometry;
+        int drawn = 0;
+        foreach (var batch in geometry.MovingBatches.Values) drawn += batch.VertexCount;
+        Assert.Equal(PrimitiveTemplates.Sphere.VertexCount + PrimitiveTemplates.CoarseSphere.VertexCount, drawn);
+        Assert.Equal(2 * PrimitiveTemplates.CoarseSphere.VertexCount, geometry.MovingCasters.VertexCount);
     }
 
     static void Sun(GameEngine engine, Quaternion rotation)
