@@ -23,7 +23,7 @@ public sealed unsafe class FontAtlas : IDisposable
     readonly HashSet<int> codepoints = new();
     bool dirty = true;
     bool loaded;
-    bool missingReported;
+    bool failureReported;
     Font font;
 
     public FontAtlas(string file, Engine.Logging.Log log)
@@ -72,18 +72,16 @@ public sealed unsafe class FontAtlas : IDisposable
         dirty = false;
         if (!File.Exists(file))
         {
-            if (!missingReported) log.Error($"The game font is missing ({file}); texts are drawn with raylib's built-in font.");
-            missingReported = true;
-            font = Raylib.GetFontDefault();
+            UseBuiltIn($"The game font is missing ({file}); texts are drawn with raylib's built-in font.");
             return;
         }
         var list = new int[codepoints.Count];
         codepoints.CopyTo(list);
         var baked = Raylib.LoadFontEx(file, BakeSize, list, list.Length);
-        if (baked.Texture.Id == 0 || baked.GlyphCount == 0)
+        // raylib hands back its built-in font when it cannot read the file.
+        if (baked.Texture.Id == 0 || baked.GlyphCount == 0 || baked.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            log.Error($"The game font could not be read ({file}); texts are drawn with raylib's built-in font.");
-            font = Raylib.GetFontDefault();
+            UseBuiltIn($"The game font could not be read ({file}); texts are drawn with raylib's built-in font.");
             return;
         }
         Raylib.SetTextureFilter(baked.Texture, TextureFilter.Bilinear);
@@ -91,6 +89,14 @@ public sealed unsafe class FontAtlas : IDisposable
         font = baked;
         loaded = true;
         HasGameFont = true;
+    }
+
+    /// <summary>Says once why the game's font is not used; a font baked before keeps serving.</summary>
+    void UseBuiltIn(string reason)
+    {
+        if (!failureReported) log.Error(reason);
+        failureReported = true;
+        if (!loaded) font = Raylib.GetFontDefault();
     }
 
     public void Dispose()

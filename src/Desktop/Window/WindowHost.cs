@@ -23,7 +23,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     readonly FrameStatistics? tickStatistics;
     readonly FrameStatistics? drawStatistics;
     readonly RenderSettings settings;
-    readonly TextureCache textures = new();
+    readonly TextureCache textures;
     readonly FontAtlas fonts;
     readonly SceneRenderer renderer;
     readonly UiRenderer ui;
@@ -32,6 +32,8 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     readonly DeviceSnapshot devices = new();
     readonly ScriptedKeys scriptedKeys = new();
     int appliedWidth, appliedHeight;
+    // A new window shows a free pointer; raylib is only called when the game asks for something else.
+    bool cursorLocked, cursorVisible = true;
     string? lastScreen;
     bool screenshotRequested;
     bool wasPaused;
@@ -46,6 +48,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         this.tickStatistics = tickStatistics;
         this.drawStatistics = drawStatistics;
         this.settings = settings ?? new RenderSettings();
+        textures = new TextureCache(engine.Log);
         RaylibLog.ToStandardError();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (this.settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -127,6 +130,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     void Frame(float seconds, bool live)
     {
         FollowSize();
+        FollowCursor();
         if (live) RaylibDevices.Read(devices, includePointers: true);
         else devices.Clear();
         scriptedKeys.AddTo(devices);
@@ -201,6 +205,23 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             return;
         }
         TakeRenderSize();
+    }
+
+    /// <summary>Captures or frees, hides or shows the mouse pointer when the game's wish changes.</summary>
+    void FollowCursor()
+    {
+        var platform = engine.Platform;
+        if (platform.CursorLocked == cursorLocked && platform.CursorVisible == cursorVisible) return;
+        if (platform.CursorLocked) Raylib.DisableCursor();
+        else
+        {
+            // Freeing a captured pointer also puts it back in the middle of the window.
+            if (cursorLocked) Raylib.EnableCursor();
+            if (platform.CursorVisible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
+        cursorLocked = platform.CursorLocked;
+        cursorVisible = platform.CursorVisible;
     }
 
     void TakeRenderSize()

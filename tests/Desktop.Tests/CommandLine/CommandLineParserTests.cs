@@ -20,6 +20,8 @@ public class CommandLineParserTests
     [InlineData("--size 640x-1", "got '640x-1'")]
     [InlineData("--size 99999x480", "got '99999x480'")]
     [InlineData("--size x480", "got 'x480'")]
+    [InlineData("--size -5x3", "got '-5x3'")]
+    [InlineData("--size abc", "got 'abc'")]
     [InlineData("--size", "--size needs a value")]
     [InlineData("--seed x", "--seed expects a whole number, got 'x'")]
     [InlineData("--prefs --headless", "--prefs needs a value")]

@@ -52,4 +52,28 @@ public sealed class WindowHostTests(WindowFixture fixture) : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [DisplayFact]
+    public void The_window_captures_hides_and_frees_the_mouse_pointer_as_the_game_asks()
+    {
+        var platform = fixture.Engine.Platform;
+        fixture.Show(_ => { });
+        Assert.False(Raylib.IsCursorHidden());
+        try
+        {
+            foreach (var (locked, visible, hidden) in new[] { (true, false, true), (false, true, false), (false, false, true), (false, true, false) })
+            {
+                platform.CursorLocked = locked;
+                platform.CursorVisible = visible;
+                fixture.Window.RunFrame(1 / 60f);
+                Assert.True(hidden == Raylib.IsCursorHidden(), $"locked {locked}, visible {visible}: hidden should be {hidden}");
+            }
+        }
+        finally
+        {
+            platform.CursorLocked = false;
+            platform.CursorVisible = true;
+            fixture.Window.RunFrame(0);
+        }
+    }
 }
