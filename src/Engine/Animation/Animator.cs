@@ -94,17 +94,26 @@ public sealed class Animator : Component
     /// <summary>
     /// Moves the float toward <paramref name="target"/> over <paramref name="deltaTime"/>: it closes the
     /// share 1 − e^(−deltaTime / dampTime) of the gap, so it comes about 95 % of the way in three damp
-    /// times and never passes the target. A damp time of 0 sets the target at once.
+    /// times and never passes the target. A damp time of 0 or less sets the target at once; a damp or
+    /// elapsed time that is not a finite number is reported and leaves the value as it is.
     /// </summary>
     public void SetFloat(string name, float target, float dampTime, float deltaTime)
     {
         if (!float.IsFinite(target)) { Report(AnimatorParameterType.Float, name, "cannot take a value that is not a finite number"); return; }
+        if (!float.IsFinite(dampTime) || !float.IsFinite(deltaTime)) { Report(AnimatorParameterType.Float, name, "cannot be damped over a time that is not a finite number"); return; }
         if (!parameters.Has(name, AnimatorParameterType.Float)) { Report(AnimatorParameterType.Float, name, "does not exist"); return; }
         float current = parameters.GetFloat(name);
         float next;
-        if (!(dampTime > 0f)) next = target;
-        else if (!(deltaTime > 0f)) next = current;
-        else next = current + (target - current) * (1f - MathF.Exp(-deltaTime / dampTime));
+        if (dampTime <= 0f) next = target;
+        else if (deltaTime <= 0f) next = current;
+        else
+        {
+            // In double so the gap between two far-apart floats cannot overflow; clamped because rounding
+            // can otherwise carry the value one step past the target when the share is close to 1.
+            double share = 1.0 - Math.Exp(-(double)deltaTime / dampTime);
+            double moved = current + ((double)target - current) * share;
+            next = (float)Math.Clamp(moved, Math.Min(current, target), Math.Max(current, target));
+        }
         parameters.TrySetFloat(name, next);
     }
 

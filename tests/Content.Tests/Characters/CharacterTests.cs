@@ -158,6 +158,28 @@ public class CharacterTests
     }
 
     [Fact]
+    public void NumbersThatAreNotFiniteNeverReachTheBones()
+    {
+        var (player, animator, feeder) = Player();
+        feeder.Forward = float.NaN;
+        feeder.Jump = float.PositiveInfinity;
+        feeder.JumpLeg = float.NegativeInfinity;
+        animator.Speed = float.PositiveInfinity;
+        animator.SetFloat("Turn", 1f, float.PositiveInfinity, float.PositiveInfinity);
+        animator.SetFloat("Forward", 1f, float.NaN, float.NaN);
+
+        RunSeconds(0.2f);
+        feeder.OnGround = false;
+        RunSeconds(0.2f);
+
+        foreach (var bone in player.SelfAndDescendants())
+        {
+            var (p, q) = (bone.Position, bone.Rotation);
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W), $"{bone.Path} is at {p}, turned {q}");
+        }
+    }
+
+    [Fact]
     public void AnimatingAPlayerAndATitleModelAllocatesNothingPerFrame()
     {
         var (_, _, feeder) = Player();

@@ -61,6 +61,27 @@ public class AnimatorTests
         Assert.Equal(0.7f, animator.GetFloat("Forward"));
     }
 
+    [Theory]
+    [InlineData(-1f, 0.1f, 0.1f, 10f, 0.1f)] // far longer than the damp time: on the target, not a rounding past it
+    [InlineData(0.8f, 0.1f, 0.1f, 1e6f, 0.1f)]
+    [InlineData(-3e38f, 3e38f, 0.1f, 0.02f, -1.9124e38f)] // a gap wider than a float holds
+    [InlineData(0.3f, 0.9f, -0.1f, 0.02f, 0.9f)]
+    [InlineData(0.3f, 0.9f, 0.1f, -0.02f, 0.3f)]
+    [InlineData(0.3f, 0.9f, float.PositiveInfinity, float.PositiveInfinity, 0.3f)]
+    [InlineData(0.3f, 0.9f, float.NaN, 0.02f, 0.3f)]
+    [InlineData(0.3f, 0.9f, 0.1f, float.NaN, 0.3f)]
+    public void ExtremeDampAndElapsedTimesNeverCarryTheValuePastTheTargetOrOffTheNumbers(float start, float target, float dampTime, float deltaTime, float expected)
+    {
+        var animator = Animated(engine.CreateObject("Player"), Model("Model"));
+        animator.SetFloat("Forward", start);
+
+        animator.SetFloat("Forward", target, dampTime, deltaTime);
+
+        float value = animator.GetFloat("Forward");
+        Assert.InRange(value, MathF.Min(start, target), MathF.Max(start, target));
+        Assert.Equal(expected, value, MathF.Abs(expected) * 1e-4f);
+    }
+
     [Fact]
     public void ParametersKeepTheirKindsAndAMisspeltNameIsReportedOnce()
     {
