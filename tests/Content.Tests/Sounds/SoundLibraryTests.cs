@@ -1,4 +1,6 @@
+using System.Globalization;
 using LittleErrands.Content.Sounds;
+using LittleErrands.Content.Tests.Assets;
 using LittleErrands.Engine.Audio;
 
 namespace LittleErrands.Content.Tests.Sounds;
@@ -43,6 +45,21 @@ public class SoundLibraryTests
     {
         var documented = DocumentedLengths.Select(row => (string)row[0]).ToArray();
         Assert.Equal(documented, SoundLibrary.Names);
+    }
+
+    [Fact]
+    public void The_table_in_docs_assets_md_gives_every_clips_real_length()
+    {
+        string doc = File.ReadAllText(Path.Combine(RepositoryFiles.Root(), "docs", "assets.md"));
+        string sounds = doc[doc.IndexOf("## Sounds", StringComparison.Ordinal)..];
+        var rows = sounds.Split('\n')
+            .Where(line => line.StartsWith("| `", StringComparison.Ordinal))
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .ToDictionary(cells => cells[1].Trim('`'), cells => float.Parse(cells[2], CultureInfo.InvariantCulture));
+
+        Assert.Equal(SoundLibrary.Names.Order(), rows.Keys.Order());
+        foreach (var (name, seconds) in rows)
+            Assert.True(MathF.Abs(Property(name).Length - seconds) < 1e-4f, $"docs/assets.md gives {name} {seconds} s, the clip lasts {Property(name).Length} s");
     }
 
     [Theory]
