@@ -257,6 +257,20 @@ public class ThirdPersonCharacterTests
     }
 
     [Fact]
+    public void Kept_down_by_a_low_ceiling_the_character_leaves_Grounded_and_cannot_jump()
+    {
+        var scene = Settled();
+        scene.Box("Ceiling", new Vector3(0, 1.75f, 0), new Vector3(4, 1, 4));
+        scene.Steps(2);
+        Assert.False(scene.Animator.IsName("Grounded"));
+
+        scene.Driver!.Jump = true;
+        scene.Steps(3);
+        Assert.True(scene.Motor.m_IsGrounded);
+        Assert.Equal(0, scene.Sounds.Count("TakeOff"));
+    }
+
+    [Fact]
     public void A_jump_announces_take_off_then_landing_with_their_sounds_and_one_puff_each()
     {
         var scene = Settled();
