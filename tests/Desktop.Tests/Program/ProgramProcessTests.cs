@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LittleErrands.Desktop.Tests.Window;
 
 namespace LittleErrands.Desktop.Tests.Program;
 
@@ -93,6 +94,14 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Equal(2, dumps.Length);
         Assert.StartsWith("{\"scene\":\"SceneExec\",\"frame\":103,", dumps[1]);
         Assert.Equal(first.Output, second.Output);
+    }
+
+    [DisplayFact]
+    public void A_script_in_the_window_prints_only_its_dump_on_standard_output_and_raylibs_log_on_standard_error()
+    {
+        var (code, output, errors) = RunProgram("load SceneTop\nframes 3\ndump Nothing\n", "--size", "320x240", "--script", "-");
+        Assert.True(code == 0, errors);
+        Assert.Matches("^\\{\"scene\":\"SceneTop\",[^\\n]*\\}\\n$", output);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public sealed class MissingAssetTests(WindowFixture fixture) : IDisposable
             sprite.AddComponent<UIRect>().Place(150, 0, 100, 100);
             sprite.AddComponent<UIImage>().Sprite = corrupt;
             sprite.GetComponent<UIImage>()!.Roundness = 0.2f;
+            engine.CreateObject("Unknown").AddComponent<UIPicture>().Texture = engine.Resources.LoadTexture("Textures/TestDoesNotExist");
         }, frames: 5);
         var frame = fixture.Capture();
 
@@ -53,6 +54,7 @@ public sealed class MissingAssetTests(WindowFixture fixture) : IDisposable
         var lines = fixture.Engine.Log.Lines;
         Assert.Single(lines, line => line.Contains("'Textures/TestNowhere' could not be loaded"));
         Assert.Single(lines, line => line.Contains("'Textures/TestCorrupt' could not be loaded"));
+        Assert.Single(lines, line => line.Contains("'Textures/TestDoesNotExist' is missing"));
     }
 
     [DisplayFact]
