@@ -78,13 +78,16 @@ public sealed class ControlMapperTests
         Assert.Equal(["JumpButton pressed", "JumpButton released"], screen.Calls);
     }
 
-    [Fact]
-    public void Escape_presses_the_screens_back_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_the_pads_back_button_presses_the_screens_back_button(bool pad)
     {
         var screen = new ControlsScreen();
-        devices.Keys[(int)KeyboardKey.Escape] = true;
+        devices.GamepadPresent = pad;
+        SetBack(pad, true);
         Frame(screen);
-        devices.Keys[(int)KeyboardKey.Escape] = false;
+        SetBack(pad, false);
         Frame(screen);
         Assert.Equal(["ButtonBack pressed", "ButtonBack released"], screen.Calls);
     }
@@ -149,6 +152,12 @@ public sealed class ControlMapperTests
         Frame(screen);
         Assert.False(pointers.PrimaryHeld);
         Assert.True(pointers.PrimaryReleasedThisFrame);
+    }
+
+    void SetBack(bool pad, bool down)
+    {
+        if (pad) devices.PadBack = down;
+        else devices.Keys[(int)KeyboardKey.Escape] = down;
     }
 
     [Fact]
