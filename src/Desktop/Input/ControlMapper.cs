@@ -42,7 +42,7 @@ public sealed class ControlMapper
         pointers.Feed(now, engine.Pointers);
         focus.Refresh();
 
-        bool onStage = SceneSearch.FindShown(engine, ControlNames.Knob) != null;
+        bool onStage = engine.FindShown(ControlNames.Knob) != null;
         var direction = Direction(now);
         if (onStage) stick.Follow(engine, direction);
         else

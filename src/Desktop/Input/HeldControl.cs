@@ -22,7 +22,7 @@ public sealed class HeldControl(string objectName)
         if (pressed != null && (pressed.IsDestroyed || !pressed.ActiveInHierarchy)) pressed = null;
         if (down && pressed == null)
         {
-            var target = SceneSearch.FindShown(engine, ObjectName);
+            var target = engine.FindShown(ObjectName);
             if (target == null) return false;
             Press(engine, target);
         }

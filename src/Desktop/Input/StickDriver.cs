@@ -30,7 +30,7 @@ public sealed class StickDriver
         }
         if (knob == null)
         {
-            knob = SceneSearch.FindShown(engine, ControlNames.Knob);
+            knob = engine.FindShown(ControlNames.Knob);
             if (knob == null) return;
             rest = RestOf(knob);
             engine.Pointers.ForwardDown(knob, rest);

@@ -25,7 +25,7 @@ public sealed class ControlsScreen
     public GameEngine Engine { get; }
     public List<string> Calls { get; } = new();
 
-    public GameObject Object(string name) => SceneSearch.FindShown(Engine, name) ?? throw new InvalidOperationException(name);
+    public GameObject Object(string name) => Engine.FindShown(name) ?? throw new InvalidOperationException(name);
 
     public Vector2 Centre(string name) => Object(name).GetComponent<UIRect>()!.Position;
 
