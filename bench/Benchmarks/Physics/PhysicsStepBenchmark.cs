@@ -11,7 +11,7 @@ namespace LittleErrands.Benchmarks.Physics;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class PhysicsStepBenchmark
+public class PhysicsStepBenchmark : IDisposable
 {
     GameEngine engine = null!;
     BareJitterStage bare = null!;
@@ -30,10 +30,11 @@ public class PhysicsStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         engine.GetSystem<PhysicsWorld>().Dispose();
         bare.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]

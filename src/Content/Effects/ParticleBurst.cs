@@ -21,7 +21,7 @@ public sealed class ParticleBurst : Component
     public float Rise = 0.4f;
 
     /// <summary>Vertical acceleration on the balls (negative falls).</summary>
-    public float Gravity = 0f;
+    public float Gravity;
 
     /// <summary>Fly out over a whole ball of directions (a firework) instead of a ring round the vertical axis.</summary>
     public bool Spherical;

@@ -13,21 +13,28 @@ public sealed class DeviceSnapshot
     public const int KeySlots = 512;
 
     /// <summary>Mouse position in pixels from the bottom-left corner.</summary>
-    public Vector2 Mouse;
-    public bool MouseDown;
+    public Vector2 Mouse { get; set; }
+    public bool MouseDown { get; set; }
 
     /// <summary>Touch points beyond the one that moves the mouse, in pixels from the bottom-left corner.</summary>
-    public readonly Vector2[] TouchPositions = new Vector2[MaxTouches];
-    public readonly int[] TouchIds = new int[MaxTouches];
-    public int TouchCount;
+    public Vector2[] TouchPositions { get; } = new Vector2[MaxTouches];
+    public int[] TouchIds { get; } = new int[MaxTouches];
+    public int TouchCount { get; set; }
 
     /// <summary>Held keys by raylib key code.</summary>
-    public readonly bool[] Keys = new bool[KeySlots];
+    public bool[] Keys { get; } = new bool[KeySlots];
 
-    public bool GamepadPresent;
-    public Vector2 LeftStick;
-    public Vector2 RightStick;
-    public bool PadA, PadB, PadX, PadBack, PadUp, PadDown, PadLeft, PadRight;
+    public bool GamepadPresent { get; set; }
+    public Vector2 LeftStick { get; set; }
+    public Vector2 RightStick { get; set; }
+    public bool PadA { get; set; }
+    public bool PadB { get; set; }
+    public bool PadX { get; set; }
+    public bool PadBack { get; set; }
+    public bool PadUp { get; set; }
+    public bool PadDown { get; set; }
+    public bool PadLeft { get; set; }
+    public bool PadRight { get; set; }
 
     public bool Key(Raylib_cs.KeyboardKey key) => (uint)key < KeySlots && Keys[(int)key];
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using LittleErrands.Engine.Rendering;
+using Raylib_cs;
 
 namespace LittleErrands.Desktop.Rendering;
 

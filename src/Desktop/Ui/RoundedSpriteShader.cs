@@ -27,7 +27,7 @@ public sealed unsafe class RoundedSpriteShader : IDisposable
         Raylib.SetShaderValue(shader, radius, &cornerRadius, ShaderUniformDataType.Float);
     }
 
-    public void End() => Raylib.EndShaderMode();
+    public static void End() => Raylib.EndShaderMode();
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -111,7 +111,7 @@ public sealed unsafe class UiRenderer : IDisposable
             var size = rect.Size;
             roundedSprites.Begin(rect.Position - new Vector2(0, drop), size, MathF.Min(size.X, size.Y) * MathF.Min(image.Roundness, 0.5f));
             DrawTexture(texture, area, colour);
-            roundedSprites.End();
+            RoundedSpriteShader.End();
             return;
         }
         if (image.Roundness > 0)

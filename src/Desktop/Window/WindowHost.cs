@@ -1,10 +1,10 @@
+using System.Runtime.InteropServices;
 using LittleErrands.Desktop.Audio;
 using LittleErrands.Desktop.Input;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scenario;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Window;

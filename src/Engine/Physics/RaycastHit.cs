@@ -6,13 +6,13 @@ namespace LittleErrands.Engine.Physics;
 public struct RaycastHit
 {
     /// <summary>The point on the collider's surface that was hit.</summary>
-    public Vector3 Point;
+    public Vector3 Point { get; set; }
 
     /// <summary>The surface normal there, facing back along the cast.</summary>
-    public Vector3 Normal;
+    public Vector3 Normal { get; set; }
 
     /// <summary>Distance travelled along the cast to the hit.</summary>
-    public float Distance;
+    public float Distance { get; set; }
 
-    public Collider Collider;
+    public Collider Collider { get; set; }
 }

@@ -12,6 +12,8 @@ namespace LittleErrands.Engine.Preferences;
 /// </summary>
 public sealed class PreferenceStore
 {
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public const string FileName = "prefs.json";
 
     readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
@@ -62,7 +64,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -36,7 +36,7 @@ public sealed class ScenarioLine
     static string Describe(int min, int max) =>
         min == max ? $"{min} argument{(min == 1 ? "" : "s")}" : max == int.MaxValue ? $"at least {min} arguments" : $"{min} to {max} arguments";
 
-    public int Int(int index, string what, int min = int.MinValue)
+    public int WholeNumber(int index, string what, int min = int.MinValue)
     {
         string word = Arguments[index];
         if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -46,7 +46,7 @@ public sealed class ScenarioLine
         return value;
     }
 
-    public float Float(int index, string what)
+    public float Number(int index, string what)
     {
         string word = Arguments[index];
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
@@ -56,11 +56,11 @@ public sealed class ScenarioLine
 
     public float NonNegative(int index, string what)
     {
-        float value = Float(index, what);
+        float value = Number(index, what);
         if (value < 0f) throw new ScenarioException($"{Command} expects {what} of 0 or more, got {Arguments[index]}");
         return value;
     }
 
     /// <summary>The optional pointer id at <paramref name="index"/>; 0 when absent.</summary>
-    public int PointerId(int index) => Count > index ? Int(index, "a pointer id", min: 0) : 0;
+    public int PointerId(int index) => Count > index ? WholeNumber(index, "a pointer id", min: 0) : 0;
 }

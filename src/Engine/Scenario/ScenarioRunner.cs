@@ -69,18 +69,18 @@ public sealed class ScenarioRunner
         {
             case "size":
                 line.ExpectCount(2, 2, "size W H");
-                int width = line.Int(0, "the width in pixels", min: 1);
-                int height = line.Int(1, "the height in pixels", min: 1);
+                int width = line.WholeNumber(0, "the width in pixels", min: 1);
+                int height = line.WholeNumber(1, "the height in pixels", min: 1);
                 engine.Platform.ScreenWidth = width;
                 engine.Platform.ScreenHeight = height;
                 break;
             case "seed":
                 line.ExpectCount(1, 1, "seed N");
-                engine.Platform.Random.Reseed(line.Int(0, "the seed"));
+                engine.Platform.Random.Reseed(line.WholeNumber(0, "the seed"));
                 break;
             case "pref":
                 line.ExpectCount(2, 2, "pref KEY VALUE");
-                engine.Preferences.SetInt(line.Arguments[0], line.Int(1, "the value"));
+                engine.Preferences.SetInt(line.Arguments[0], line.WholeNumber(1, "the value"));
                 engine.Preferences.Save();
                 break;
             case "load":
@@ -89,7 +89,7 @@ public sealed class ScenarioRunner
                 break;
             case "frames":
                 line.ExpectCount(1, 1, "frames N");
-                RunFrames(line.Int(0, "the number of frames", min: 0));
+                RunFrames(line.WholeNumber(0, "the number of frames", min: 0));
                 break;
             case "seconds":
                 line.ExpectCount(1, 1, "seconds S");
@@ -101,14 +101,14 @@ public sealed class ScenarioRunner
                 break;
             case "framelength":
                 line.ExpectCount(1, 1, "framelength S");
-                float length = line.Float(0, "the frame length in seconds");
+                float length = line.Number(0, "the frame length in seconds");
                 if (!(length > 0f)) throw new ScenarioException($"framelength must be greater than 0, got {line.Arguments[0]} (use 'frame 0' for one empty-length frame)");
                 FrameLength = length;
                 break;
             case "down":
             case "move":
                 line.ExpectCount(2, 3, line.Command + " X Y [ID]");
-                float x = line.Float(0, "the x pixel"), y = line.Float(1, "the y pixel");
+                float x = line.Number(0, "the x pixel"), y = line.Number(1, "the y pixel");
                 int id = line.PointerId(2);
                 if (line.Command == "down") engine.Pointers.Down(id, x, y);
                 else engine.Pointers.Move(id, x, y);
@@ -138,7 +138,7 @@ public sealed class ScenarioRunner
                 break;
             case "place":
                 line.ExpectCount(4, 4, "place PATH X Y Z");
-                Place(line.Arguments[0], new Vector3(line.Float(1, "the x position"), line.Float(2, "the y position"), line.Float(3, "the z position")));
+                Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position")));
                 break;
             case "autopilot":
                 line.ExpectCount(0, 0, "autopilot");

@@ -49,9 +49,9 @@ public abstract class Component
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnAnimatorMove() { }
-    protected internal virtual void OnPointerDown(PointerEvent pointer) { }
-    protected internal virtual void OnDrag(PointerEvent pointer) { }
-    protected internal virtual void OnPointerUp(PointerEvent pointer) { }
+    protected internal virtual void OnPointerDown(PointerEvent pointerEvent) { }
+    protected internal virtual void OnDrag(PointerEvent pointerEvent) { }
+    protected internal virtual void OnPointerUp(PointerEvent pointerEvent) { }
 
     /// <summary>
     /// A named message broadcast to the object (see <see cref="GameObject.BroadcastMessage"/>).

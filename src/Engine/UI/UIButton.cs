@@ -47,9 +47,9 @@ public sealed class UIButton : Component
         }
     }
 
-    protected internal override void OnPointerDown(PointerEvent pointer) => Press();
+    protected internal override void OnPointerDown(PointerEvent pointerEvent) => Press();
 
-    protected internal override void OnPointerUp(PointerEvent pointer) => Release();
+    protected internal override void OnPointerUp(PointerEvent pointerEvent) => Release();
 
     protected internal override void OnDisable() => Release();
 

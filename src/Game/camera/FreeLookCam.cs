@@ -15,11 +15,11 @@ public sealed class FreeLookCam : PivotBasedCameraRig
 
     public float m_MoveSpeed = 1f;
     public float m_TurnSpeed = 1.5f;
-    public float m_TurnSmoothing = 0f;
+    public float m_TurnSmoothing;
     public float m_TiltMax = 75f;
     public float m_TiltMin = 45f;
-    public bool m_LockCursor = false;
-    public bool m_VerticalAutoReturn = false;
+    public bool m_LockCursor;
+    public bool m_VerticalAutoReturn;
     public float m_SwipePower = 0.1f;
     public GameObject? joystickPanelObject;
     public GameObject? buttonPanelObject;
@@ -36,7 +36,7 @@ public sealed class FreeLookCam : PivotBasedCameraRig
     public Vector2 TapPosSc1;
     public Vector2 TapPosSc2;
     public bool TapStart;
-    public bool lastTargetEnabled = false;
+    public bool lastTargetEnabled;
 
     protected override void Awake()
     {

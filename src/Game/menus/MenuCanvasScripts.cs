@@ -37,19 +37,19 @@ public abstract class MenuCanvasScripts : Component
     public abstract void ChangeUIRect();
 
     /// <summary>Places an element: its centre at (l, t) from the screen centre, y up, then its size (w, h).</summary>
-    public void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
+    public static void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
         element?.GetComponent<UIRect>()?.Place(l, t, w, h);
 
     /// <summary>Places the square that sits in the top-left corner of every menu (back or close), a tenth of the width wide.</summary>
-    protected void PlaceTopLeftSquare(GameObject? element, float W, float H)
+    protected static void PlaceTopLeftSquare(GameObject? element, float W, float H)
     {
         float a = 0.1f * W;
         ChangeUIRectIn(element, -(W - a) / 2, (H - a) / 2, a, a);
     }
 
     /// <summary>Places an element of size (w, h) in the top-right corner.</summary>
-    protected void PlaceTopRight(GameObject? element, float W, float H, float w, float h) =>
-        ChangeUIRectIn(element, W / 2 - w / 2, H / 2 - h / 2, w, h);
+    protected static void PlaceTopRight(GameObject? element, float W, float H, float width, float height) =>
+        ChangeUIRectIn(element, W / 2 - width / 2, H / 2 - height / 2, width, height);
 
     /// <summary>Takes the push sound and forgets the last layout.</summary>
     protected void StartScreen()

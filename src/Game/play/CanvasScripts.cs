@@ -374,7 +374,7 @@ public sealed class CanvasScripts : Component
     // ---- layout -------------------------------------------------------------------------------
 
     /// <summary>Places a UI element by its centre (from the screen centre, y up) and its size.</summary>
-    public void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
+    public static void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
         element?.GetComponent<UIRect>()?.Place(l, t, w, h);
 
     /// <summary>Lays the whole stage screen out for the current screen size.</summary>

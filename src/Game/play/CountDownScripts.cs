@@ -13,7 +13,7 @@ namespace LittleErrands.Game.Play;
 public sealed class CountDownScripts : Component
 {
     public int CountMax = 3;
-    public int CountMin = 0;
+    public int CountMin;
     public int CountNow;
     public float count_time;
     public AudioSource? SoundCountDown;

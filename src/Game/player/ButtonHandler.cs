@@ -9,7 +9,7 @@ namespace LittleErrands.Game.Player;
 public sealed class ButtonHandler : Component
 {
     public string Name = "";
-    public bool push = false;
+    public bool push;
 
     InputRegistry Registry => Engine.GetSystem<InputRegistry>();
 

@@ -5,7 +5,7 @@ namespace LittleErrands.Game.Player;
 /// <summary>The crouch button's held flag.</summary>
 public sealed class CrouchState : Component
 {
-    public bool push = false;
+    public bool push;
 
     public void PushDown() => push = true;
 

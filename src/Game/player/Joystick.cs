@@ -67,18 +67,18 @@ public sealed class Joystick : Component
         if (m_UseY) m_VerticalVirtualAxis?.Update((value.Y - m_StartPos.Y) / range);
     }
 
-    protected override void OnDrag(PointerEvent pointer)
+    protected override void OnDrag(PointerEvent pointerEvent)
     {
         int range = Range;
         float dx = 0f, dy = 0f;
-        if (m_UseX) dx = Math.Clamp(MathF.Truncate(pointer.Position.X - m_StartPos.X), -range, range);
-        if (m_UseY) dy = Math.Clamp(MathF.Truncate(pointer.Position.Y - m_StartPos.Y), -range, range);
+        if (m_UseX) dx = Math.Clamp(MathF.Truncate(pointerEvent.Position.X - m_StartPos.X), -range, range);
+        if (m_UseY) dy = Math.Clamp(MathF.Truncate(pointerEvent.Position.Y - m_StartPos.Y), -range, range);
         var knob = m_StartPos + new Vector3(dx, dy, 0f);
         KnobPosition = knob;
         UpdateVirtualAxes(knob);
     }
 
-    protected override void OnPointerUp(PointerEvent pointer)
+    protected override void OnPointerUp(PointerEvent pointerEvent)
     {
         KnobPosition = m_StartPos;
         UpdateVirtualAxes(m_StartPos);

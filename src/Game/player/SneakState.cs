@@ -5,7 +5,7 @@ namespace LittleErrands.Game.Player;
 /// <summary>The sneak button's held flag.</summary>
 public sealed class SneakState : Component
 {
-    public bool push = false;
+    public bool push;
 
     public void PushDown() => push = true;
 

@@ -41,22 +41,22 @@ public sealed class ThirdPersonCharacter : Component
 
     public RigidBody? m_Rigidbody;
     public Animator? m_Animator;
-    public bool m_IsGrounded = false;
+    public bool m_IsGrounded;
     public float m_OrigGroundCheckDistance;
     public const float k_Half = 0.5f;
-    public float m_TurnAmount = 0f;
-    public float m_ForwardAmount = 0f;
+    public float m_TurnAmount;
+    public float m_ForwardAmount;
     public Vector3 m_GroundNormal;
     public float m_CapsuleHeight;
     public Vector3 m_CapsuleCenter;
     public CapsuleCollider? m_Capsule;
-    public bool m_Crouching = false;
+    public bool m_Crouching;
     public AudioSource? SoundTakeOff;
     public AudioSource? SoundTakeOn;
     public AudioSource? SoundStep;
     public AudioSource? SoundBgm;
-    public bool lastGrounded = false;
-    public float stepAmount = 0f;
+    public bool lastGrounded;
+    public float stepAmount;
 
     // The capsule's own material, used whenever the character is not standing on the ground.
     float movingFriction;

@@ -110,7 +110,7 @@ public class MenuScreensTests
             """).Succeeded();
 
         Assert.True(Shown(run.Dumps[0], "Canvas/PanelHowToUse/RawImageHowToUse"));
-        Assert.Null(Object(run.Dumps[1], "Canvas/PanelHowToUse"));
+        Assert.Null(ObjectAt(run.Dumps[1], "Canvas/PanelHowToUse"));
         Assert.Equal("SceneTop", Scene(run.Dumps[1]));
     }
 
@@ -124,7 +124,7 @@ public class MenuScreensTests
         {
             string button = $"Canvas/ButtonStage{i:D2}";
             Assert.True(Shown(dump, button));
-            Assert.Equal(i < 9, Object(dump, button)!.Value.GetProperty("interactable").GetBoolean());
+            Assert.Equal(i < 9, ObjectAt(dump, button)!.Value.GetProperty("interactable").GetBoolean());
             Assert.False(Shown(dump, button + "/TextClear"));
             Assert.Equal(i == 9, Shown(dump, button + "/RawImageLock"));
         }

@@ -47,17 +47,17 @@ public sealed class ScenarioRun
     public static string Scene(JsonElement dump) => dump.GetProperty("scene").GetString()!;
 
     /// <summary>The dumped object at a path, or null when the dump does not list it.</summary>
-    public static JsonElement? Object(JsonElement dump, string path)
+    public static JsonElement? ObjectAt(JsonElement dump, string path)
     {
         foreach (var o in dump.GetProperty("objects").EnumerateArray())
             if (o.GetProperty("path").GetString() == path) return o;
         return null;
     }
 
-    public static bool Shown(JsonElement dump, string path) => Object(dump, path) is { } o && o.GetProperty("shown").GetBoolean();
+    public static bool Shown(JsonElement dump, string path) => ObjectAt(dump, path) is { } o && o.GetProperty("shown").GetBoolean();
 
     public static float[] Rect(JsonElement dump, string path) =>
-        Object(dump, path)!.Value.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        ObjectAt(dump, path)!.Value.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
 
-    public static string? Text(JsonElement dump, string path) => Object(dump, path)!.Value.GetProperty("text").GetString();
+    public static string? Text(JsonElement dump, string path) => ObjectAt(dump, path)!.Value.GetProperty("text").GetString();
 }

@@ -36,7 +36,7 @@ public class ScreenLoopTests
         Assert.Equal(3, ready.GetProperty("prefs").GetProperty("Stage").GetInt32());
         Assert.Equal("ママからのおねがい", Text(ready, "Canvas/TextRequester"));
         Assert.True(Shown(ready, "MamaStart3"));
-        Assert.Null(Object(ready, "MamaStart4"));
+        Assert.Null(ObjectAt(ready, "MamaStart4"));
 
         Assert.Equal("SceneExec", Scene(stage));
         var shownStages = stage.GetProperty("objects").EnumerateArray()

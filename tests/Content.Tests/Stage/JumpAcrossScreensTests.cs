@@ -12,7 +12,7 @@ public class JumpAcrossScreensTests
         var screen = new StageScreen();
         var engine = screen.Engine;
         var registry = engine.GetSystem<InputRegistry>();
-        var jump = screen.Object("Canvas/JumpButton").GetComponent<UIRect>()!.Position;
+        var jump = screen.ObjectAt("Canvas/JumpButton").GetComponent<UIRect>()!.Position;
         engine.Pointers.Down(0, jump.X, jump.Y);
         engine.Tick(StageScreen.Frame);
         Assert.True(registry.GetButton("Jump"));
@@ -22,7 +22,7 @@ public class JumpAcrossScreensTests
         engine.Pointers.Up(0);
         engine.Tick(StageScreen.Frame);
 
-        var again = screen.Object("Canvas/JumpButton").GetComponent<UIRect>()!.Position;
+        var again = screen.ObjectAt("Canvas/JumpButton").GetComponent<UIRect>()!.Position;
         engine.Pointers.Down(0, again.X, again.Y);
         engine.Tick(StageScreen.Frame);
         engine.Tick(StageScreen.Frame);
@@ -38,13 +38,13 @@ public class JumpAcrossScreensTests
         var screen = new StageScreen();
         var engine = screen.Engine;
         var registry = engine.GetSystem<InputRegistry>();
-        screen.Object("Canvas/JumpButton").GetComponent<UIButton>()!.Press();
+        screen.ObjectAt("Canvas/JumpButton").GetComponent<UIButton>()!.Press();
         engine.Tick(StageScreen.Frame);
         Assert.True(registry.GetButton("Jump"));
 
         engine.LoadScreen(ScreenNames.SceneExec);
         Assert.False(registry.GetButton("Jump"));
-        screen.Object("Canvas/JumpButton").GetComponent<UIButton>()!.Press();
+        screen.ObjectAt("Canvas/JumpButton").GetComponent<UIButton>()!.Press();
         engine.Tick(StageScreen.Frame);
         Assert.True(registry.GetButtonDown("Jump"));
     }

@@ -16,7 +16,7 @@ public class StageContentTests
     public void Stage_holds_all_twenty_stages_each_with_markers_fall_zone_checkpoint_items_and_goal()
     {
         var screen = new StageScreen();
-        var root = screen.Object("Stage");
+        var root = screen.ObjectAt("Stage");
         Assert.Null(root.Tag);
         Assert.Equal(StageNamesInOrder, root.Children.Select(c => c.Name).ToArray());
 
@@ -72,7 +72,7 @@ public class StageContentTests
     {
         var screen = new StageScreen();
         var d = screen.Director;
-        var canvas = screen.Object("Canvas");
+        var canvas = screen.ObjectAt("Canvas");
         SceneReferences.AssertNamedAfterFields(screen.Engine, d, new Dictionary<string, string>
         {
             ["thirdPersonControllerObject"] = "ThirdPersonController",
@@ -107,7 +107,7 @@ public class StageContentTests
             ["crouchButtonObject"] = "Canvas/CrouchButton",
             ["sneakButtonObject"] = "Canvas/SneakButton",
         });
-        SceneReferences.AssertNamedAfterFields(screen.Engine, screen.Object("FreeLookCameraRig").GetComponent<FreeLookCam>()!, new Dictionary<string, string>
+        SceneReferences.AssertNamedAfterFields(screen.Engine, screen.ObjectAt("FreeLookCameraRig").GetComponent<FreeLookCam>()!, new Dictionary<string, string>
         {
             ["joystickPanelObject"] = "Canvas/JoystickPanel",
             ["buttonPanelObject"] = "Canvas/ButtonPanel",
@@ -157,7 +157,7 @@ public class StageContentTests
     {
         var screen = new StageScreen(width: width, height: height);
         var button = screen.Director.buttonContinueObject!.GetComponent<UIRect>()!;
-        var caption = screen.Object("Canvas/ButtonContinue/Text").GetComponent<UIRect>()!;
+        var caption = screen.ObjectAt("Canvas/ButtonContinue/Text").GetComponent<UIRect>()!;
         Assert.Equal(button.Position, caption.Position);
         Assert.Equal(button.Size, caption.Size);
     }

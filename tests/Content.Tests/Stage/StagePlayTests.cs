@@ -32,8 +32,8 @@ public class StagePlayTests
         screen.Place(new Vector3(45f, 0.2f, -30f));
         screen.Run(2.0);
 
-        Assert.False(screen.Object("Canvas/HeartImage2").ActiveSelf);
-        Assert.True(screen.Object("Canvas/HeartImage1").ActiveSelf);
+        Assert.False(screen.ObjectAt("Canvas/HeartImage2").ActiveSelf);
+        Assert.True(screen.ObjectAt("Canvas/HeartImage1").ActiveSelf);
         screen.Run(1.0);
         Assert.True(screen.Player.ActiveInHierarchy);
         Assert.True(screen.Shown("Canvas/TextCountDown"));
@@ -69,7 +69,7 @@ public class StagePlayTests
         screen.Run(0.9);
 
         Assert.Equal(new Vector3(10f, -2f, 2f), pit.Position);
-        Assert.False(screen.Object("Canvas/HeartImage2").ActiveSelf);
+        Assert.False(screen.ObjectAt("Canvas/HeartImage2").ActiveSelf);
         Assert.False(screen.Player.ActiveSelf);
     }
 
@@ -102,7 +102,7 @@ public class StageDeliveryTests
         var asked = stage.Children.Single(c => c.GetComponent<Game.Play.ItemScripts>() is { targetItem: true });
         screen.Place(asked.Position + new Vector3(0f, 0.05f, 0f));
         screen.Run(0.3);
-        Assert.Same(screen.Object("ThirdPersonController/KorboModel/" + Game.Play.CanvasScripts.HandPointPath), asked.Parent);
+        Assert.Same(screen.ObjectAt("ThirdPersonController/KorboModel/" + Game.Play.CanvasScripts.HandPointPath), asked.Parent);
 
         screen.Place(stage.Find("Goal")!.Position + new Vector3(0f, 0.05f, -0.8f));
         screen.Run(0.3);
@@ -120,7 +120,7 @@ public class StageDeliveryTests
         screen.Place(screen.CurrentStage.Find("Goal")!.Position + new Vector3(0f, 0.05f, -0.8f));
         screen.Run(0.3);
         Assert.True(screen.Shown("Canvas/TextMistake"));
-        Assert.Equal("もってないよ？", screen.Object("Canvas/TextMistake").GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.Equal("もってないよ？", screen.ObjectAt("Canvas/TextMistake").GetComponent<Engine.UI.UIText>()!.Text);
         Assert.True(screen.Player.ActiveSelf);
         screen.Run(2.0);
         Assert.False(screen.Shown("Canvas/TextMistake"));
@@ -131,11 +131,11 @@ public class StageDeliveryTests
     {
         var screen = new StageScreen(character: 1, stage: 9);
         Assert.True(screen.Shown("Stage/KorboStage09"));
-        Assert.Single(screen.Object("Stage").Children, s => s.ActiveSelf);
+        Assert.Single(screen.ObjectAt("Stage").Children, s => s.ActiveSelf);
         Assert.True(screen.Shown("ThirdPersonController/KorboModel"));
         Assert.False(screen.Shown("ThirdPersonController/TipsaModel"));
-        var korbo = screen.Object("ThirdPersonController/KorboModel").GetComponent<Engine.Animation.Animator>()!;
+        var korbo = screen.ObjectAt("ThirdPersonController/KorboModel").GetComponent<Engine.Animation.Animator>()!;
         Assert.Same(korbo.Avatar, screen.Player.GetComponent<Engine.Animation.Animator>()!.Avatar);
-        Assert.Equal("Stage10", screen.Object("Canvas/TextStageNumber").GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.Equal("Stage10", screen.ObjectAt("Canvas/TextStageNumber").GetComponent<Engine.UI.UIText>()!.Text);
     }
 }

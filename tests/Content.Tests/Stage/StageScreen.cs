@@ -11,8 +11,8 @@ public sealed class StageScreen
 {
     public const float Frame = 1f / 60f;
 
-    public readonly GameEngine Engine;
-    public readonly StringWriter LogText = new();
+    public GameEngine Engine { get; }
+    public StringWriter LogText { get; } = new();
 
     public StageScreen(int character = 0, int stage = 0, int width = 1080, int height = 1920)
     {
@@ -28,9 +28,9 @@ public sealed class StageScreen
 
     public CanvasScripts Director => CanvasScripts.Find(Engine)!;
     public GameObject Player => Engine.Find("ThirdPersonController")!;
-    public GameObject Object(string path) => Engine.FindPath(path) ?? throw new InvalidOperationException("no " + path);
+    public GameObject ObjectAt(string path) => Engine.FindPath(path) ?? throw new InvalidOperationException("no " + path);
     public bool Shown(string path) => Engine.FindPath(path) is { ActiveInHierarchy: true };
-    public GameObject CurrentStage => Object("Stage/" + Director.GetStageName(Director.TargetStage));
+    public GameObject CurrentStage => ObjectAt("Stage/" + Director.GetStageName(Director.TargetStage));
 
     public void Run(double seconds)
     {

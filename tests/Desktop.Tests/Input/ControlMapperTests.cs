@@ -70,7 +70,7 @@ public sealed class ControlMapperTests
         devices.Keys[(int)KeyboardKey.Space] = true;
         Frame(screen);
         Frame(screen);
-        Assert.True(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.True(screen.ObjectAt(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
         Assert.Equal(0, screen.Engine.Pointers.TouchCount);
 
         devices.Keys[(int)KeyboardKey.Space] = false;
@@ -102,18 +102,18 @@ public sealed class ControlMapperTests
         devices.TouchIds[0] = 7;
         devices.TouchPositions[0] = screen.Centre(ControlNames.Crouch);
         Frame(screen);
-        Assert.True(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
-        Assert.True(screen.Object(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
+        Assert.True(screen.ObjectAt(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.True(screen.ObjectAt(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
         Assert.Equal(2, screen.Engine.Pointers.TouchCount);
 
         devices.TouchCount = 0;
         Frame(screen);
-        Assert.True(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
-        Assert.False(screen.Object(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
+        Assert.True(screen.ObjectAt(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.False(screen.ObjectAt(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
 
         devices.MouseDown = false;
         Frame(screen);
-        Assert.False(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.False(screen.ObjectAt(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class ControlMapperTests
         Frame(screen);
         Assert.Equal(rest + new Vector2(ControlsScreen.Range, 0), screen.Centre(ControlNames.Knob));
         Assert.Equal(1f, screen.Axis("Horizontal"));
-        Assert.False(screen.Object(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
+        Assert.False(screen.ObjectAt(ControlNames.Jump).GetComponent<UIButton>()!.IsPressed);
         Assert.Empty(screen.Calls);
     }
 

@@ -25,9 +25,9 @@ public sealed class ControlsScreen
     public GameEngine Engine { get; }
     public List<string> Calls { get; } = new();
 
-    public GameObject Object(string name) => Engine.FindShown(name) ?? throw new InvalidOperationException(name);
+    public GameObject ObjectAt(string name) => Engine.FindShown(name) ?? throw new InvalidOperationException(name);
 
-    public Vector2 Centre(string name) => Object(name).GetComponent<UIRect>()!.Position;
+    public Vector2 Centre(string name) => ObjectAt(name).GetComponent<UIRect>()!.Position;
 
     public float Axis(string name) => Engine.GetSystem<InputRegistry>().GetAxis(name);
 

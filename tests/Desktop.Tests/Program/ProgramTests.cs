@@ -1,5 +1,5 @@
-using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Preferences;
 using DesktopProgram = LittleErrands.Desktop.Program;
 
 namespace LittleErrands.Desktop.Tests.Program;

@@ -10,7 +10,7 @@ using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SharedWindow.Name)]
 public sealed class MissingAssetTests(WindowFixture fixture) : IDisposable
 {
     readonly TemporaryFolder folder = new("missing-asset-test-");

@@ -8,7 +8,7 @@ using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SharedWindow.Name)]
 public sealed class RendererAllocationTests(WindowFixture fixture)
 {
     [DisplayFact]

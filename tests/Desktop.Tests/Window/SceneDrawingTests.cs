@@ -1,14 +1,14 @@
 using System.Numerics;
+using LittleErrands.Desktop.Rendering;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Rendering;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 using EngineColor = LittleErrands.Engine.Rendering.Color;
-using LittleErrands.Desktop.Rendering;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SharedWindow.Name)]
 public sealed class SceneDrawingTests(WindowFixture fixture)
 {
     [DisplayFact]

@@ -5,7 +5,7 @@ using EngineColor = LittleErrands.Engine.Rendering.Color;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SharedWindow.Name)]
 public sealed class UiDrawingTests(WindowFixture fixture)
 {
     static readonly EngineColor Magenta = new(255, 0, 255);

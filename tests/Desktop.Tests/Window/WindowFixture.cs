@@ -63,9 +63,3 @@ public sealed class WindowFixture : IDisposable
         if (window.IsValueCreated) window.Value.Dispose();
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
-{
-    public const string Name = "Window";
-}

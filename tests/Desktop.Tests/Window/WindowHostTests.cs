@@ -8,7 +8,7 @@ using EngineColor = LittleErrands.Engine.Rendering.Color;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
+[Collection(SharedWindow.Name)]
 public sealed class WindowHostTests(WindowFixture fixture) : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("window-test-").FullName;

@@ -17,7 +17,7 @@ public class AnimatorTests
         return root;
     }
 
-    Animator Animated(GameObject o, GameObject model)
+    static Animator Animated(GameObject o, GameObject model)
     {
         var animator = o.AddComponent<Animator>();
         animator.Graph = new TurningGraph();

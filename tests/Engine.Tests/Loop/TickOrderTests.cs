@@ -22,7 +22,7 @@ public class TickOrderTests
 
     sealed class Everything : Recorder
     {
-        protected internal override void OnPointerDown(PointerEvent pointer) => Events.Add("pointer.Down");
+        protected internal override void OnPointerDown(PointerEvent pointerEvent) => Events.Add("pointer.Down");
         protected internal override void Update()
         {
             base.Update();

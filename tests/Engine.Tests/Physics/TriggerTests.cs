@@ -23,8 +23,8 @@ public class TriggerTests
         using (s)
         {
             s.Steps(40);
-            Assert.Equal(new[] { "enter Ball", "exit Ball" }, zone.Events);
-            Assert.Equal(new[] { "enter Zone", "exit Zone" }, ballLog.Events);
+            Assert.Equal(["enter Ball", "exit Ball"], zone.Events);
+            Assert.Equal(["enter Zone", "exit Zone"], ballLog.Events);
             Assert.True(ball.Position.X > 3, "a trigger does not stop what passes through it");
         }
     }
@@ -39,14 +39,14 @@ public class TriggerTests
         using (s)
         {
             s.Steps(12);
-            Assert.Equal(new[] { "enter Ball" }, zone.Events);
+            Assert.Equal(["enter Ball"], zone.Events);
             switch (how)
             {
                 case "collider off": ball.GetComponent<SphereCollider>()!.Enabled = false; break;
                 case "object off": ball.SetActive(false); break;
                 default: s.Engine.Destroy(ball); break;
             }
-            Assert.Equal(new[] { "enter Ball", "exit Ball" }, zone.Events);
+            Assert.Equal(["enter Ball", "exit Ball"], zone.Events);
             Assert.Equal(0, s.World.TriggerContactCount);
             s.Steps(30);
             Assert.Equal(2, zone.Events.Count);
@@ -67,7 +67,7 @@ public class TriggerTests
         player.Position = Vector3.Zero; // lands in both zones at once
         s.Steps(1);
         // Volumes are told in the order they joined the world: the first zone takes the player.
-        Assert.Equal(new[] { "enter Player", "exit Player" }, first.Events);
+        Assert.Equal(["enter Player", "exit Player"], first.Events);
         Assert.Empty(second.Events);
     }
 
@@ -84,7 +84,7 @@ public class TriggerTests
         var crate = s.DynamicBox("Crate", new Vector3(0, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
         s.Steps(60);
         Assert.InRange(crate.Position.Y, 0.49f, 0.52f);
-        Assert.Equal(new[] { "enter Crate" }, log.Events);
+        Assert.Equal(["enter Crate"], log.Events);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public class TriggerTests
             body.MovePosition(new Vector3(-5 + i * 0.2f, 0, 0));
             s.Steps(1);
         }
-        Assert.Equal(new[] { moverIsTheTrigger ? "enter Fixed" : "enter Mover", moverIsTheTrigger ? "exit Fixed" : "exit Mover" }, log.Events);
+        Assert.Equal([moverIsTheTrigger ? "enter Fixed" : "enter Mover", moverIsTheTrigger ? "exit Fixed" : "exit Mover"], log.Events);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class TriggerTests
             zone.OnEnter = _ => throw new InvalidOperationException("boom");
             s.Steps(30);
             Assert.Equal(1, s.Engine.Notify.ErrorCount);
-            Assert.Equal(new[] { "enter Zone", "exit Zone" }, ballLog.Events);
+            Assert.Equal(["enter Zone", "exit Zone"], ballLog.Events);
         }
     }
 }

@@ -9,7 +9,7 @@ public class BackButtonTests
     {
         var f = new StageFixture().Open(character: 1, stage: 0);
         var before = f.Engine.Preferences.Values.ToDictionary();
-        var forwarder = f.Object("Canvas/ButtonBack").AddComponent<ButtonBackScripts>();
+        var forwarder = f.ObjectAt("Canvas/ButtonBack").AddComponent<ButtonBackScripts>();
 
         forwarder.BackScene();
         Assert.True(f.Director.SoundPush!.IsPlaying);

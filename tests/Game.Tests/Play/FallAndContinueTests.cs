@@ -49,7 +49,7 @@ public class FallAndContinueTests
     public void Continue_refills_the_hearts_and_respawns_at_the_checkpoint_without_countdown_then_uncovers()
     {
         var f = new StageFixture().Open();
-        f.Director.GetCheckPointObject(f.Object("Stage/TipsaStage00/CheckPoint"));
+        f.Director.GetCheckPointObject(f.ObjectAt("Stage/TipsaStage00/CheckPoint"));
         var turned = Euler.Yaw(200f);
         for (int fall = 0; fall < 3; fall++)
         {
@@ -81,8 +81,8 @@ public class FallAndContinueTests
         var f = new StageFixture().Open();
         var sounds = new SoundLog();
         f.Engine.AudioSink = sounds;
-        var first = f.Object("Stage/TipsaStage00/CheckPoint");
-        var start = f.Object("Stage/TipsaStage00/StartMarker");
+        var first = f.ObjectAt("Stage/TipsaStage00/CheckPoint");
+        var start = f.ObjectAt("Stage/TipsaStage00/StartMarker");
 
         f.Director.GetCheckPointObject(first);
         Assert.Equal(1, sounds.Count("Check"));
@@ -103,7 +103,7 @@ public class FallAndContinueTests
     public void The_respawned_player_keeps_the_facing_it_had_when_it_fell()
     {
         var f = new StageFixture().Open();
-        f.Director.GetCheckPointObject(f.Object("Stage/TipsaStage00/CheckPoint"));
+        f.Director.GetCheckPointObject(f.ObjectAt("Stage/TipsaStage00/CheckPoint"));
         var turned = Euler.Yaw(-35f);
         f.Player.Rotation = turned;
         f.Director.DoNaraku();

@@ -8,9 +8,9 @@ namespace LittleErrands.Game.Tests.Play;
 
 public class ItemAndGoalTests
 {
-    static GameObject Hand(StageFixture f, string model) => f.Object("ThirdPersonController/" + model + "/" + CanvasScripts.HandPointPath);
+    static GameObject Hand(StageFixture f, string model) => f.ObjectAt("ThirdPersonController/" + model + "/" + CanvasScripts.HandPointPath);
 
-    static GameObject Item(StageFixture f, int i) => f.Object($"Stage/{f.Director.GetStageName(f.Director.TargetStage)}/Item{i}");
+    static GameObject Item(StageFixture f, int i) => f.ObjectAt($"Stage/{f.Director.GetStageName(f.Director.TargetStage)}/Item{i}");
 
     static void Touch(StageFixture f, int item) => f.Director.DoItemGet(Item(f, item), item == 0);
 

@@ -55,7 +55,7 @@ public class LayoutTests
 
     static void AssertRect(StageFixture f, string element, float x, float y, float w, float h)
     {
-        var rect = f.Object("Canvas/" + element).GetComponent<UIRect>()!;
+        var rect = f.ObjectAt("Canvas/" + element).GetComponent<UIRect>()!;
         var centre = rect.CentreFromScreenCentre;
         const float within = 0.01f;
         Assert.True(MathF.Abs(centre.X - x) <= within && MathF.Abs(centre.Y - y) <= within
@@ -69,7 +69,7 @@ public class LayoutTests
     {
         var f = new StageFixture(width: width, height: height).Open();
         foreach (var (element, x, y, w, h) in height > width ? Portrait : Landscape) AssertRect(f, element, x, y, w, h);
-        Assert.Equal(99, f.Object("Canvas/MobileSingleStickControl/MobileJoystick").GetComponent<Joystick>()!.MovementRange);
+        Assert.Equal(99, f.ObjectAt("Canvas/MobileSingleStickControl/MobileJoystick").GetComponent<Joystick>()!.MovementRange);
         Assert.Equal(0.390625f, f.Director.MovementRangeRate);
     }
 
@@ -84,7 +84,7 @@ public class LayoutTests
     public void The_screen_is_laid_out_again_once_per_size_change_and_never_without_one()
     {
         var f = new StageFixture(width: 1080, height: 1920).Open();
-        var heart = f.Object("Canvas/HeartImage0").GetComponent<UIRect>()!;
+        var heart = f.ObjectAt("Canvas/HeartImage0").GetComponent<UIRect>()!;
         heart.AnchoredPosition = new Vector2(1, 1);
         f.Tick(3);
         Assert.Equal(new Vector2(1, 1), heart.AnchoredPosition);
@@ -105,7 +105,7 @@ public class LayoutTests
         f.Engine.Platform.ScreenWidth = 2160;
         f.Engine.Platform.ScreenHeight = 1080;
         f.Tick();
-        var knob = f.Object("Canvas/MobileSingleStickControl/MobileJoystick");
+        var knob = f.ObjectAt("Canvas/MobileSingleStickControl/MobileJoystick");
         var joystick = knob.GetComponent<Joystick>()!;
         var rest = knob.GetComponent<UIRect>()!.Position;
         Assert.Equal(new Vector3(rest, 0f), joystick.m_StartPos);
@@ -130,10 +130,10 @@ public class LayoutTests
         f.Tick(2);
 
         Assert.Equal(0, f.Engine.Notify.ErrorCount);
-        foreach (var o in f.Object("Canvas").SelfAndDescendants())
+        foreach (var o in f.ObjectAt("Canvas").SelfAndDescendants())
             if (o.GetComponent<UIRect>() is { } rect)
                 Assert.True(float.IsFinite(rect.Position.X + rect.Position.Y + rect.Size.X + rect.Size.Y), o.Path);
-        var joystick = f.Object("Canvas/MobileSingleStickControl/MobileJoystick").GetComponent<Joystick>()!;
+        var joystick = f.ObjectAt("Canvas/MobileSingleStickControl/MobileJoystick").GetComponent<Joystick>()!;
         Assert.InRange(joystick.MovementRange, 1, 1000);
 
         f.Engine.Pointers.Down(0, 0, 0);

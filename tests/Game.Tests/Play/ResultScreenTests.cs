@@ -7,7 +7,7 @@ public class ResultScreenTests
 {
     static void Hold(StageFixture f, string button, bool held)
     {
-        var o = f.Object("Canvas/" + button);
+        var o = f.ObjectAt("Canvas/" + button);
         switch (button)
         {
             case "CrouchButton": if (held) o.GetComponent<CrouchState>()!.PushDown(); else o.GetComponent<CrouchState>()!.PushUp(); break;
@@ -28,7 +28,7 @@ public class ResultScreenTests
     static StageFixture Cleared(int stage)
     {
         var f = new StageFixture().Open(0, stage);
-        f.Director.DoItemGet(f.Object($"Stage/TipsaStage{stage:D2}/Item0"), true);
+        f.Director.DoItemGet(f.ObjectAt($"Stage/TipsaStage{stage:D2}/Item0"), true);
         f.Director.DoStageClear();
         return f;
     }
@@ -60,7 +60,7 @@ public class ResultScreenTests
         var f = new StageFixture(hearts: 1).Open(0, 8);
         f.Director.DoNaraku();
         f.Run(StageFixture.NarakuLength + 0.35);
-        f.Object("Canvas/StageClearImage").SetActive(true);
+        f.ObjectAt("Canvas/StageClearImage").SetActive(true);
         Hold(f, "JumpButton", true);
 
         f.Tick();
@@ -74,7 +74,7 @@ public class ResultScreenTests
     {
         var f = GameOver();
         Hold(f, "JumpButton", true);
-        f.Object("Canvas/JumpButton").SetActive(false);
+        f.ObjectAt("Canvas/JumpButton").SetActive(false);
         f.Run(StageFixture.GameOverLength + 0.5);
         Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
         Hold(f, "CrouchButton", true);

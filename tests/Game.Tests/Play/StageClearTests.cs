@@ -12,7 +12,7 @@ public class StageClearTests
     static StageFixture ClearWithTheRightItem(int character, int stage)
     {
         var f = new StageFixture().Open(character, stage);
-        f.Director.DoItemGet(f.Object($"Stage/{f.Director.GetStageName(stage)}/Item0"), true);
+        f.Director.DoItemGet(f.ObjectAt($"Stage/{f.Director.GetStageName(stage)}/Item0"), true);
         f.Director.DoStageClear();
         return f;
     }
@@ -25,7 +25,7 @@ public class StageClearTests
         var f = ClearWithTheRightItem(character, stage);
 
         Assert.Equal(1, f.Engine.Preferences.GetInt(flag));
-        Assert.Single(f.Engine.Preferences.Values.Keys, k => k.ToLowerInvariant().Contains("stage0"));
+        Assert.Single(f.Engine.Preferences.Values.Keys, k => k.Contains("stage0", StringComparison.OrdinalIgnoreCase));
         Assert.True(f.Shown("Canvas/StageClearImage"));
         Assert.False(f.Player.ActiveSelf);
         f.Run(ClearDelay - 0.05);
@@ -51,8 +51,8 @@ public class StageClearTests
         var fireWorks = f.Director.fireWorksObject!;
         Assert.True(fireWorks.ActiveInHierarchy);
         Assert.Equal("FireWorksTemplate", fireWorks.Name);
-        Assert.False(f.Object("FireWorksTemplate").ActiveSelf);
-        Assert.Equal(f.Object("Stage/KorboStage09/ClearMarker").Position, fireWorks.Position);
+        Assert.False(f.ObjectAt("FireWorksTemplate").ActiveSelf);
+        Assert.Equal(f.ObjectAt("Stage/KorboStage09/ClearMarker").Position, fireWorks.Position);
         Assert.True(Vector3.Distance(Vector3.UnitY, fireWorks.Forward) < 1e-4f, $"forward {fireWorks.Forward}");
         Assert.True(Vector3.Distance(-Vector3.UnitX, fireWorks.Up) < 1e-4f, $"up {fireWorks.Up}");
         Assert.True(Vector3.Distance(-Vector3.UnitZ, fireWorks.Right) < 1e-4f, $"right {fireWorks.Right}");
@@ -62,7 +62,7 @@ public class StageClearTests
     public void Without_a_clear_marker_the_game_clear_comes_without_fireworks()
     {
         var f = ClearWithTheRightItem(0, 9);
-        f.Engine.Destroy(f.Object("Stage/TipsaStage09/ClearMarker"));
+        f.Engine.Destroy(f.ObjectAt("Stage/TipsaStage09/ClearMarker"));
         f.Run(ClearDelay + 0.05);
         Assert.True(f.Shown("Canvas/GameClearImage"));
         Assert.Null(f.Director.fireWorksObject);
@@ -83,7 +83,7 @@ public class StageClearTests
     public void A_new_attempt_puts_the_decoration_away_again()
     {
         var f = new StageFixture().Open(0, 9);
-        f.Object("Stage/TipsaStage09/" + StageNames.GameClearDecoration).SetActive(true);
+        f.ObjectAt("Stage/TipsaStage09/" + StageNames.GameClearDecoration).SetActive(true);
         f.Director.DoReGame();
         Assert.False(f.Shown("Stage/TipsaStage09/" + StageNames.GameClearDecoration));
     }

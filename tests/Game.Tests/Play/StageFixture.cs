@@ -27,8 +27,8 @@ public sealed class StageFixture
     public static readonly Vector3 StartPosition = new(1f, 2f, 3f);
     public static readonly Vector3 CheckPointPosition = new(5f, 2f, 8f);
 
-    public readonly GameEngine Engine;
-    public readonly StringWriter LogText = new();
+    public GameEngine Engine { get; }
+    public StringWriter LogText { get; } = new();
 
     public StageFixture(int hearts = 3, int width = 1080, int height = 1920, string[]? stages = null, bool stickPicture = true, int stickPictureWidth = 256,
         RuntimePlatform platform = RuntimePlatform.Desktop)
@@ -48,11 +48,11 @@ public sealed class StageFixture
 
     public CanvasScripts Director => CanvasScripts.Find(Engine) ?? throw new InvalidOperationException("no director");
     public GameObject Player => Director.thirdPersonControllerObject!;
-    public GameObject Object(string path) => Engine.FindPath(path) ?? throw new InvalidOperationException("no " + path);
+    public GameObject ObjectAt(string path) => Engine.FindPath(path) ?? throw new InvalidOperationException("no " + path);
     public bool Shown(string path) => Engine.FindPath(path) is { ActiveInHierarchy: true };
-    public string Text(string path) => Object(path).GetComponentInChildren<UIText>()!.Text;
+    public string Text(string path) => ObjectAt(path).GetComponentInChildren<UIText>()!.Text;
     public InputRegistry Registry => Engine.GetSystem<InputRegistry>();
-    public GameObject CurrentStageObject => Object("Stage/" + Director.GetStageName(Director.TargetStage));
+    public GameObject CurrentStageObject => ObjectAt("Stage/" + Director.GetStageName(Director.TargetStage));
 
     /// <summary>Loads the stage screen with the given preferences and runs its first frame.</summary>
     public StageFixture Open(int? character = null, int? stage = null)

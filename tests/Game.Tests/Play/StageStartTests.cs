@@ -15,7 +15,7 @@ public class StageStartTests
     {
         var f = new StageFixture().Open(character, stage);
 
-        foreach (var o in f.Object("Stage").Children)
+        foreach (var o in f.ObjectAt("Stage").Children)
             Assert.Equal(o.Name == shownStage, o.ActiveSelf);
         Assert.True(f.Shown("ThirdPersonController/" + shownModel));
         Assert.False(f.Shown("ThirdPersonController/" + hiddenModel));
@@ -44,7 +44,7 @@ public class StageStartTests
     {
         var f = new StageFixture(stages: ["TipsaStage00"]).Open(character: 0, stage: 4);
 
-        Assert.All(f.Object("Stage").Children, s => Assert.False(s.ActiveSelf));
+        Assert.All(f.ObjectAt("Stage").Children, s => Assert.False(s.ActiveSelf));
         Assert.False(f.Player.ActiveSelf);
         Assert.False(f.Shown("Canvas/TextStageNumber"));
         Assert.DoesNotContain(f.Engine.Preferences.Values.Keys, k => k.Contains("Stage0"));

@@ -12,14 +12,13 @@ public class JoystickTests
 
     sealed class Rig
     {
-        public readonly StringWriter Log = new();
         public readonly GameEngine Engine;
         public readonly GameObject Knob;
         public readonly UIRect Rect;
 
         public Rig(AxisOption axes = AxisOption.Both)
         {
-            Engine = new GameEngine(new EngineOptions { LogWriter = Log, ScreenWidth = 1000, ScreenHeight = 800 });
+            Engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 1000, ScreenHeight = 800 });
             Knob = Engine.CreateObject("MobileJoystick");
             Rect = Knob.AddComponent(new UIRect { RaycastTarget = true, Size = new Vector2(120, 120) });
             Rect.Position = Rest;

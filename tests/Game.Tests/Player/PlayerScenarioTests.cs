@@ -17,8 +17,8 @@ public class PlayerScenarioTests
     {
         var scenario = new StageScenario(character: 0, stage: 0);
         var before = scenario.Run("seconds 1", $"dump {PlayerPath} {CameraPath} {KnobPath}")[0];
-        var start = Vector(Object(before, PlayerPath), "pos");
-        float yaw = Vector(Object(before, CameraPath), "euler").Y * MathF.PI / 180f;
+        var start = Vector(ObjectAt(before, PlayerPath), "pos");
+        float yaw = Vector(ObjectAt(before, CameraPath), "euler").Y * MathF.PI / 180f;
         var view = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
         var knob = Centre(before, KnobPath);
 
@@ -26,7 +26,7 @@ public class PlayerScenarioTests
             $"down {F(knob.X)} {F(knob.Y)}", "frames 1", $"move {F(knob.X)} {F(knob.Y + 100)}",
             "seconds 2", $"dump {PlayerPath}", "up")[0];
 
-        var travel = Vector(Object(after, PlayerPath), "pos") - start;
+        var travel = Vector(ObjectAt(after, PlayerPath), "pos") - start;
         Assert.True(Vector3.Dot(travel, view) >= 3f, $"travelled {travel} along {view}");
         Assert.True(MathF.Abs(travel.Y) < 0.1f);
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
@@ -38,7 +38,7 @@ public class PlayerScenarioTests
         var scenario = new StageScenario(character: 0, stage: 1);
         var before = scenario.Run("seconds 1", "down 900 800", "frames 1", "move 1500 800", "frames 1", "up", "frames 1",
             $"dump {PlayerPath} {KnobPath}")[0];
-        var start = Vector(Object(before, PlayerPath), "pos");
+        var start = Vector(ObjectAt(before, PlayerPath), "pos");
         var knob = Centre(before, KnobPath);
 
         var after = scenario.Run(
@@ -46,7 +46,7 @@ public class PlayerScenarioTests
             "seconds 1", $"dump {PlayerPath}", "up")[0];
 
         // Still on the first field, which ends three units to the right.
-        var travel = Vector(Object(after, PlayerPath), "pos") - start;
+        var travel = Vector(ObjectAt(after, PlayerPath), "pos") - start;
         Assert.True(travel.X >= 1.5f && MathF.Abs(travel.Z) < 0.5f && MathF.Abs(travel.Y) < 0.1f, $"travelled {travel}");
     }
 
@@ -54,14 +54,14 @@ public class PlayerScenarioTests
     public void A_tap_on_the_jump_button_lifts_the_player_a_unit_and_it_lands_again()
     {
         var scenario = new StageScenario(character: 1, stage: 0);
-        float ground = Vector(Object(scenario.Run("seconds 1", $"dump {PlayerPath}")[0], PlayerPath), "pos").Y;
+        float ground = Vector(ObjectAt(scenario.Run("seconds 1", $"dump {PlayerPath}")[0], PlayerPath), "pos").Y;
 
         var lines = new List<string> { "tap Canvas/JumpButton" };
         for (int i = 0; i < 120; i++) lines.AddRange(["frames 1", $"dump {PlayerPath}"]);
         float highest = float.MinValue, last = 0;
         foreach (var dump in scenario.Run([.. lines]))
         {
-            last = Vector(Object(dump, PlayerPath), "pos").Y - ground;
+            last = Vector(ObjectAt(dump, PlayerPath), "pos").Y - ground;
             highest = MathF.Max(highest, last);
         }
         Assert.True(highest >= 1f, $"rose only {highest}");

@@ -25,7 +25,7 @@ sealed class PlayerScene
     public const float GroundCheckDistance = 0.2f;
     public const float BgmLength = 0.5f;
 
-    public readonly StringWriter LogText = new();
+    public StringWriter LogText { get; } = new();
     public readonly SoundLog Sounds = new();
     public readonly GameEngine Engine;
     public readonly GameObject Player;

@@ -11,7 +11,7 @@ namespace LittleErrands.Game.Tests.Player;
 /// The real stage screen driven through the scenario runner, headless, on a 1920 x 1080 screen. Each
 /// <see cref="Run"/> carries out script lines and returns the dumps they printed.
 /// </summary>
-sealed class StageScenario
+sealed class StageScenario : IDisposable
 {
     public readonly GameEngine Engine = new(new EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 1920, ScreenHeight = 1080 });
     readonly StringWriter dumps = new();
@@ -39,7 +39,7 @@ sealed class StageScenario
     }
 
     /// <summary>The one object of a dump at exactly <paramref name="path"/>.</summary>
-    public static JsonElement Object(JsonElement dump, string path)
+    public static JsonElement ObjectAt(JsonElement dump, string path)
     {
         foreach (var o in dump.GetProperty("objects").EnumerateArray())
             if (o.GetProperty("path").GetString() == path) return o;
@@ -55,8 +55,14 @@ sealed class StageScenario
     /// <summary>A UI element's centre in pointer pixels, from its dumped rectangle.</summary>
     public static Vector2 Centre(JsonElement dump, string path)
     {
-        var rect = Object(dump, path).GetProperty("rect");
+        var rect = ObjectAt(dump, path).GetProperty("rect");
         var screen = dump.GetProperty("screen");
         return new Vector2(rect[0].GetSingle() + screen[0].GetSingle() / 2, rect[1].GetSingle() + screen[1].GetSingle() / 2);
+    }
+
+    public void Dispose()
+    {
+        dumps.Dispose();
+        errors.Dispose();
     }
 }

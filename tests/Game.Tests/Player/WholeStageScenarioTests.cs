@@ -56,7 +56,7 @@ public class WholeStageScenarioTests
         Assert.True(director.TargetItem, "the asked item was not carried");
 
         var clear = scenario.Run("frames 1", "dump Canvas/StageClearImage")[0];
-        Assert.Equal("Canvas/StageClearImage", StageScenario.Object(clear, "Canvas/StageClearImage").GetProperty("path").GetString());
+        Assert.Equal("Canvas/StageClearImage", StageScenario.ObjectAt(clear, "Canvas/StageClearImage").GetProperty("path").GetString());
         Assert.Equal(1, clear.GetProperty("prefs").GetProperty("TipsaStage00").GetInt32());
 
         var after = scenario.Run("seconds 6", "dump Canvas")[0];
