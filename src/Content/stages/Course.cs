@@ -4,10 +4,10 @@ namespace LittleErrands.Content.Stages;
 
 /// <summary>
 /// A stage's course: where the player starts and which way it faces, the height of the fall zone that
-/// follows the player, the pieces, and the route (points on the ground, in order) that walks from the
-/// start over the requested item to the goal without falling.
+/// follows the player, the pieces, and the route: the steps (<see cref="RouteStep"/>) a child's fingers take
+/// from the start over the requested item to the goal without falling.
 /// </summary>
-public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight, CoursePiece[] Pieces, Vector3[] Route)
+public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight, CoursePiece[] Pieces, RouteStep[] Route)
 {
     /// <summary>Ground whose top face is at (x, y, z), <paramref name="width"/> across x and <paramref name="length"/> along z.</summary>
     public static Ground Ground(float x, float y, float z, float width, float length, GroundLook look = GroundLook.Grass) =>
@@ -29,6 +29,42 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
 
     public static Vector3 P(float x, float y, float z) => new(x, y, z);
 
+    /// <summary>Run (the stick pushed all the way) to a point on the ground.</summary>
+    public static MoveTo Run(float x, float y, float z) => new(new Vector3(x, y, z), Gait.Run);
+
+    /// <summary>Walk (the stick pushed half way) to a point on the ground.</summary>
+    public static MoveTo Walk(float x, float y, float z) => new(new Vector3(x, y, z), Gait.Walk);
+
+    /// <summary>Sneak (the sneak button held) to a point on the ground.</summary>
+    public static MoveTo Sneak(float x, float y, float z) => new(new Vector3(x, y, z), Gait.Sneak);
+
+    /// <summary>Crouch-walk (the crouch button held) to a point on the ground.</summary>
+    public static MoveTo CrouchWalk(float x, float y, float z) => new(new Vector3(x, y, z), Gait.Crouch);
+
+    /// <summary>Run on to <paramref name="takeOff"/>, tap jump there and land at <paramref name="landing"/>.</summary>
+    public static JumpOver Jump(Vector3 takeOff, Vector3 landing) => new(takeOff, landing, false);
+
+    /// <summary>As <see cref="Jump"/>, with the button held to the top of the jump: higher and further.</summary>
+    public static JumpOver HeldJump(Vector3 takeOff, Vector3 landing) => new(takeOff, landing, true);
+
+    /// <summary>Walk to <paramref name="where"/>, let go of the stick and wait there until the condition holds.</summary>
+    public static WaitFor WaitUntil(Vector3 where, RouteCondition condition) => new(condition, where);
+
+    /// <summary>The stage object at <paramref name="path"/> is within <paramref name="distance"/> of the point, seen from above.</summary>
+    public static NearTo Near(string path, Vector3 point, float distance) => new(path, point, distance);
+
+    /// <summary>The stage object at <paramref name="path"/> has swung or moved past the point and is more than <paramref name="distance"/> away.</summary>
+    public static GonePast Past(string path, Vector3 point, float distance) => new(path, point, distance);
+
+    /// <summary>The stage object at <paramref name="path"/> has fallen below <paramref name="height"/>.</summary>
+    public static FallenBelow Below(string path, float height) => new(path, height);
+
+    /// <summary>Stand still on whatever moves under the child until it has carried the child near the point.</summary>
+    public static RideTo Ride(float x, float y, float z) => new(new Vector3(x, y, z));
+
+    /// <summary>Run into the teleporter at <paramref name="entrance"/> and come out at <paramref name="exit"/>.</summary>
+    public static TeleportTo Teleport(Vector3 entrance, Vector3 exit) => new(entrance, exit);
+
     /// <summary>The same course with left and right swapped and each item's kind replaced.</summary>
     public Course Mirrored(Func<ItemKind, ItemKind> kinds)
     {
@@ -46,8 +82,16 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
                 var other => other,
             };
         }
-        var route = new Vector3[Route.Length];
-        for (int i = 0; i < Route.Length; i++) route[i] = M(Route[i]);
+        var route = new RouteStep[Route.Length];
+        for (int i = 0; i < Route.Length; i++)
+        {
+            route[i] = Route[i] switch
+            {
+                MoveTo m => m with { To = M(m.To) },
+                JumpOver j => j with { TakeOff = M(j.TakeOff), Landing = M(j.Landing) },
+                var step => throw new InvalidOperationException($"a course with a {step.GetType().Name} step cannot be mirrored"),
+            };
+        }
         return new Course(M(Start), -StartYaw, FallZoneHeight, pieces, route);
     }
 }

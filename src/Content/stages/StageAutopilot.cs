@@ -3,24 +3,27 @@ using LittleErrands.Engine;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.Scene;
-using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
 using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Stages;
 
 /// <summary>
-/// Plays the loaded stage like a child with one finger on the stick: it pushes the knob toward each point
-/// of the route written beside the course, seen from the camera, until the stage-clear picture shows.
+/// Plays the loaded stage as a child's fingers would, through the stick's knob and the on-screen buttons
+/// only: it follows the route written beside the course until the stage-clear (or game-clear) picture
+/// shows. After a fall it goes on from where the child comes back; after a game over it presses Continue.
+/// With <see cref="Clumsy"/> set the fingers are a young child's. <see cref="LastReport"/> says how it went.
 /// </summary>
 public sealed class StageAutopilot : IAutopilot
 {
-    /// <summary>Its own finger, so the camera (which follows the first finger) does not turn.</summary>
-    public const int Finger = 5;
-    public const float GiveUpSeconds = 90f;
-    const float Reached = 0.35f;
-    const float SlowDownDistance = 1.5f;
-    const int FramesPerPush = 3;
+    public const float GiveUpSeconds = 300f;
+    /// <summary>How long it stands at the end of its route without the stage clear before it gives up.</summary>
+    const float StuckAtEndSeconds = 3f;
+
+    /// <summary>The young child's fingers for the next plays; null plays cleanly.</summary>
+    public Clumsiness? Clumsy { get; set; }
+
+    public RouteReport? LastReport { get; private set; }
 
     public static Course? CourseOf(int character, int stage)
     {
@@ -30,52 +33,78 @@ public sealed class StageAutopilot : IAutopilot
 
     public string? Play(GameEngine engine, Func<bool> runFrame)
     {
+        LastReport = null;
         var director = CanvasScripts.Find(engine);
         if (director == null || engine.CurrentScreen != ScreenNames.SceneExec) return "the stage screen is not loaded";
         var course = CourseOf(director.TargetCharacter, director.TargetStage);
         var player = director.thirdPersonControllerObject;
         var joystick = director.mobileJoystickObject?.GetComponent<Joystick>();
-        if (course == null || player == null || joystick == null) return "this stage has no route or no stick";
+        var stage = engine.FindPath(StageNames.StageRoot + "/" + director.GetStageName(director.TargetStage));
+        if (course == null || player == null || joystick == null || stage == null) return "this stage has no route or no stick";
 
-        double giveUp = engine.Time.FrameTime + GiveUpSeconds;
-        var rest = new Vector2(joystick.m_StartPos.X, joystick.m_StartPos.Y);
-        engine.Pointers.Down(Finger, rest.X, rest.Y);
-        int next = 1;
+        var route = new RouteFollower(course.Start, course.Route, stage);
+        var fingers = new Fingers(engine, director, joystick);
+        double begin = engine.Time.FrameTime, finishedAt = double.NaN;
+        int falls = 0, gameOvers = 0;
+        bool wasActive = player.ActiveInHierarchy, wasGameOver = false, pressedContinue = false;
+        string? failure = null;
         try
         {
             while (!IsShown(director.stageClearImageObject) && !IsShown(director.gameClearImageObject))
             {
-                if (engine.Time.FrameTime > giveUp) return $"the player did not reach the goal in {GiveUpSeconds} s";
-                if (!runFrame()) return null;
-                if (engine.CurrentScreen != ScreenNames.SceneExec) return "the stage screen was left";
-                if (!player.ActiveInHierarchy || next >= course.Route.Length) continue;
+                double now = engine.Time.FrameTime;
+                if (now - begin > GiveUpSeconds) { failure = $"the child did not reach the goal in {GiveUpSeconds} s"; break; }
+                if (route.Finished && double.IsNaN(finishedAt)) finishedAt = now;
+                if (now - finishedAt > StuckAtEndSeconds) { failure = "the route ended without the stage clear (was the right item carried?)"; break; }
 
-                var toward = course.Route[next] - player.Position;
-                toward.Y = 0f;
-                if (toward.Length() < Reached) { next++; continue; }
-                var push = StickDirection(engine, toward) * (toward.Length() < SlowDownDistance ? 0.45f : 0.95f) * joystick.MovementRange;
-                engine.Pointers.Move(Finger, rest.X + push.X, rest.Y + push.Y);
-                for (int i = 1; i < FramesPerPush; i++)
-                    if (!runFrame()) return null;
+                bool active = player.ActiveInHierarchy;
+                if (wasActive && !active) falls++;
+                if (!wasActive && active) { route.Resume(player.Position); finishedAt = double.NaN; }
+                wasActive = active;
+                bool gameOver = IsShown(director.gameOverImageObject);
+                if (gameOver && !wasGameOver) gameOvers++;
+                wasGameOver = gameOver;
+
+                var touch = default(Touch);
+                if (active)
+                {
+                    var wish = route.Next(player, now);
+                    touch = new Touch(StickFor(engine, wish.Toward), wish.Jump, wish.Crouch, wish.Sneak, false);
+                }
+                else if (gameOver && IsShown(director.buttonContinueObject))
+                {
+                    pressedContinue = !pressedContinue; // a tap: down one frame, up the next
+                    touch = new Touch(Vector2.Zero, false, false, false, pressedContinue);
+                }
+                if (Clumsy != null) touch = Clumsy.Distort(touch, now, engine.Time.FrameDeltaTime, active);
+                if (gameOver) touch = touch with { Jump = false, Crouch = false, Sneak = false }; // held buttons would leave for the title
+                fingers.Apply(touch);
+
+                if (!runFrame()) return null;
+                if (engine.CurrentScreen != ScreenNames.SceneExec) { failure = "the stage screen was left"; break; }
             }
-            return null;
         }
         finally
         {
-            engine.Pointers.Up(Finger);
+            fingers.LiftAll();
         }
+        int hearts = director.heartImageObject.Count(h => h.ActiveSelf);
+        LastReport = new RouteReport(route.Used, falls, gameOvers, director.heartImageObject.Count - hearts, engine.Time.FrameTime - begin, failure == null);
+        return failure;
     }
 
-    /// <summary>The unit stick offset (right, up) that walks along a world direction as the camera sees it.</summary>
-    static Vector2 StickDirection(GameEngine engine, Vector3 toward)
+    /// <summary>The stick offset (right, up) that moves along a world direction as the camera sees it, as long as the direction.</summary>
+    static Vector2 StickFor(GameEngine engine, Vector3 toward)
     {
+        if (toward.LengthSquared() < 1e-8f) return Vector2.Zero;
         var camera = Camera.Main(engine)?.GameObject;
         var forward = camera == null ? Vector3.UnitZ : camera.Forward;
         forward.Y = 0f;
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var push = new Vector2(Vector3.Dot(toward, right), Vector3.Dot(toward, forward));
-        return push.LengthSquared() > 1e-8f ? Vector2.Normalize(push) : Vector2.Zero;
+        float length = MathF.Min(1f, toward.Length());
+        return push.LengthSquared() > 1e-8f ? Vector2.Normalize(push) * length : Vector2.Zero;
     }
 
     static bool IsShown(GameObject? o) => o != null && o.ActiveInHierarchy;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
@@ -42,27 +43,42 @@ public class StageContentTests
     }
 
     [Fact]
-    public void Every_route_runs_from_the_start_over_the_requested_item_into_the_goal_on_solid_ground()
+    public void Every_route_runs_from_the_start_over_the_requested_item_and_each_checkpoint_into_the_goal_on_solid_ground()
     {
         foreach (var course in TipsaCourses.All.Concat(KorboCourses.All))
         {
-            Assert.Equal(course.Start, course.Route[0]);
             var asked = course.Pieces.OfType<Item>().Single(i => i.Requested);
             var goal = course.Pieces.OfType<Goal>().Single();
-            Assert.Contains(course.Route, p => (p - asked.At).Length() < StageBuilder.ItemRadius);
-            var end = course.Route[^1] - goal.At;
-            Assert.True(MathF.Abs(end.X) < StageBuilder.GoalVolumeSize / 2 && MathF.Abs(end.Z) < StageBuilder.GoalVolumeSize / 2, $"route ends outside the goal at {course.Route[^1]}");
-            bool OnGround(System.Numerics.Vector3 q) =>
-                course.Pieces.OfType<Ground>().Any(g => MathF.Abs(q.X - g.Top.X) <= g.Width / 2 && MathF.Abs(q.Z - g.Top.Z) <= g.Length / 2);
-            for (int i = 1; i < course.Route.Length; i++)
+            var ends = course.Route.Select(s => s.End).ToList();
+            Assert.Contains(ends, p => (p - asked.At).Length() < StageBuilder.ItemRadius);
+            // A fall picks the route up again at the step that ends on the checkpoint it comes back to.
+            foreach (var check in course.Pieces.OfType<CheckPoint>())
+                Assert.Contains(ends, p => (p - check.At).Length() < StageBuilder.CheckPointSize / 2 + 0.3f); // the body's radius
+            var end = ends[^1] - goal.At;
+            Assert.True(MathF.Abs(end.X) < StageBuilder.GoalVolumeSize / 2 && MathF.Abs(end.Z) < StageBuilder.GoalVolumeSize / 2, $"route ends outside the goal at {ends[^1]}");
+            bool Over(Vector3 q, Ground g) => MathF.Abs(q.X - g.Top.X) <= g.Width / 2 && MathF.Abs(q.Z - g.Top.Z) <= g.Length / 2;
+            bool OnGround(Vector3 q) => course.Pieces.OfType<Ground>().Any(g => Over(q, g));
+            bool OnTop(Vector3 q) => course.Pieces.OfType<Ground>().Any(g => Over(q, g) && MathF.Abs(q.Y - g.Top.Y) < 0.05f);
+            // Every stretch walked on foot has room for the child's body on either side; a jump's take-off and landing are on the ground.
+            var from = course.Start;
+            foreach (var step in course.Route)
             {
-                var along = System.Numerics.Vector3.Normalize(course.Route[i] - course.Route[i - 1]);
-                var side = new System.Numerics.Vector3(along.Z, 0, -along.X) * 0.3f; // the body's width on either side
+                var walked = step switch
+                {
+                    MoveTo m => (From: from, To: m.To),
+                    JumpOver j => (From: from, To: j.TakeOff),
+                    _ => (From: step.End, To: step.End),
+                };
+                if (step is JumpOver jump) Assert.True(OnTop(jump.Landing) && OnTop(jump.TakeOff), $"the jump to {jump.Landing} starts or lands off the ground");
+                if (step is MoveTo move) Assert.True(OnTop(move.To), $"the step to {move.To} ends off the ground's top");
+                var along = walked.To - walked.From;
+                var side = along.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(along.Z, 0, -along.X)) * 0.3f : Vector3.Zero;
                 for (float t = 0; t <= 1f; t += 0.05f)
                 {
-                    var p = System.Numerics.Vector3.Lerp(course.Route[i - 1], course.Route[i], t);
-                    Assert.True(OnGround(p) && OnGround(p + side) && OnGround(p - side), $"route point {p} is not on the ground");
+                    var p = Vector3.Lerp(walked.From, walked.To, t);
+                    if (step is MoveTo or JumpOver) Assert.True(OnGround(p) && OnGround(p + side) && OnGround(p - side), $"route point {p} is not on the ground");
                 }
+                from = step.End;
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LittleErrands.Content.Stages;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scenario;
 
@@ -49,6 +50,11 @@ public class WholeStageScenarioTests
             """);
 
         Assert.True(code == ScenarioRunner.Success, errors);
+        var report = ((StageAutopilot)engine.FindSystem<ScenarioAutopilot>()!.Autopilot!).LastReport!;
+        Assert.True(report.Cleared);
+        Assert.Equal(0, report.Falls);
+        Assert.True(report.Seconds < StageAutopilot.GiveUpSeconds);
+        Assert.True(report.Used.HasFlag(RouteAction.Run), $"the route used {report.Used}");
         var atGoal = dumps[0];
         Assert.True(Listed(atGoal, "Canvas/StageClearImage"), "no stage-clear picture at the goal");
         Assert.True(Listed(atGoal, "Canvas/HeartImage2"), "the autopilot fell on the way");

@@ -1,0 +1,41 @@
+using System.Numerics;
+using LittleErrands.Content.Stages;
+
+namespace LittleErrands.Content.Tests.Stage;
+
+public class ClumsinessTests
+{
+    const float Frame = 1f / 60f;
+
+    static List<Touch> Fingers(int seed, Func<int, Touch> meant, int frames, bool playing = true)
+    {
+        var clumsy = new Clumsiness(seed);
+        var done = new List<Touch>();
+        for (int f = 0; f < frames; f++) done.Add(clumsy.Distort(meant(f), f * (double)Frame, Frame, playing));
+        return done;
+    }
+
+    [Fact]
+    public void Every_press_comes_300_ms_late_and_the_stick_is_never_more_than_30_degrees_off()
+    {
+        // The stick straight up from frame 0, crouch pressed at frame 60 (1 s).
+        var done = Fingers(7, f => new Touch(Vector2.UnitY, false, f >= 60, false, false), 600);
+        Assert.Equal(60 + 18, done.FindIndex(t => t.Crouch));
+        Assert.All(done.Take(18), t => Assert.False(t.Sticks));
+        var aims = done.Skip(18).Where(t => t.Sticks).Select(t => MathF.Atan2(t.Stick.X, t.Stick.Y) * 180f / MathF.PI).ToList();
+        Assert.All(aims, a => Assert.InRange(a, -Clumsiness.MaxAngleDegrees - 1e-3f, Clumsiness.MaxAngleDegrees + 1e-3f));
+        Assert.True(aims.Max() - aims.Min() > 10f, "the aim never wanders");
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_fingers_and_over_a_long_play_it_lets_go_and_taps_jump_but_never_while_it_cannot_move()
+    {
+        static Touch Held(int f) => new(Vector2.UnitX, false, false, false, false);
+        var first = Fingers(3, Held, 60 * 120);
+        Assert.Equal(first, Fingers(3, Held, 60 * 120));
+        Assert.NotEqual(first, Fingers(4, Held, 60 * 120));
+        Assert.Contains(first.Skip(18), t => !t.Sticks);
+        Assert.Contains(first, t => t.Jump);
+        Assert.DoesNotContain(Fingers(3, Held, 60 * 120, playing: false), t => t.Jump);
+    }
+}
