@@ -52,7 +52,10 @@ public class WholeStageScenarioTests
         scenario.Run("seconds 1.5");
         var director = CanvasScripts.Find(scenario.Engine)!;
 
-        WalkTheRoute(scenario, TipsaCourses.All[0].Route, maxFrames: 60 * 30);
+        // The first stage is walked all the way: every step of its route ends at a point on the ground.
+        var course = TipsaCourses.All[0];
+        Assert.All(course.Route, step => Assert.IsType<MoveTo>(step));
+        WalkTheRoute(scenario, [course.Start, .. course.Route.Select(step => step.End)], maxFrames: 60 * 30);
         Assert.True(director.TargetItem, "the asked item was not carried");
 
         var clear = scenario.Run("frames 1", "dump Canvas/StageClearImage")[0];
