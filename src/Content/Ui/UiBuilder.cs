@@ -50,10 +50,14 @@ public sealed class UiBuilder
         return o;
     }
 
-    /// <summary>A button: an image (sprite or colour) with a <see cref="UIButton"/>.</summary>
+    /// <summary>
+    /// A button: an image (sprite or colour) with a <see cref="UIButton"/>. Its touch area is never
+    /// smaller than a finger, however small the layout draws it.
+    /// </summary>
     public GameObject Button(GameObject? parent, string name, Color color, string? sprite = null, float roundness = 0.2f)
     {
         var o = Image(parent, name, color, sprite, roundness);
+        o.GetComponent<UIRect>()!.FingerSized = true;
         o.AddComponent(new UIButton());
         return o;
     }

@@ -54,6 +54,8 @@ static class SceneExecCanvas
 
         var stick = ui.Image(canvas, "MobileSingleStickControl", Color.White, "Textures/StickBase", blocksPointer: false);
         var knob = ui.Image(stick, "MobileJoystick", Color.White, "Textures/StickKnob", roundness: 0.5f);
+        // A finger anywhere on the ring takes the knob; the first drag then puts the knob under it.
+        knob.GetComponent<UIRect>()!.TouchesWithParent = true;
         knob.AddComponent(new Joystick { MovementRange = StickMovementRange });
         director.mobileSingleStickControlObject = stick;
         director.mobileJoystickObject = knob;

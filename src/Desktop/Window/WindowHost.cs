@@ -230,7 +230,24 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         if (width <= 0 || height <= 0) return;
         engine.Platform.ScreenWidth = appliedWidth = width;
         engine.Platform.ScreenHeight = appliedHeight = height;
+        TakeDensity(width);
     }
+
+    /// <summary>
+    /// Render pixels per inch of the monitor the window is on, from the monitor's physical width; a
+    /// monitor that reports no size leaves the platform's default.
+    /// </summary>
+    void TakeDensity(int renderWidth)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int points = Raylib.GetMonitorWidth(monitor);
+        if (millimetres <= 0 || points <= 0) return;
+        float pixelsPerPoint = renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth());
+        engine.Platform.PixelsPerInch = points * pixelsPerPoint / (millimetres / MillimetresPerInch);
+    }
+
+    const float MillimetresPerInch = 25.4f;
 
     public void Dispose()
     {

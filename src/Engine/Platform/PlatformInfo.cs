@@ -24,6 +24,32 @@ public sealed class PlatformInfo
 
     public SeededRandom Random { get; }
 
+    /// <summary>The pixel density a host assumes when it cannot measure one (a headless run, an unknown monitor).</summary>
+    public const float DefaultPixelsPerInch = 160f;
+
+    /// <summary>The smallest touch area a button may have, in pixels, whatever the density.</summary>
+    public const float MinimumTouchPixels = 48f;
+
+    /// <summary>The smallest touch area a button may have on the glass: a small child's fingertip.</summary>
+    public const float MinimumTouchMillimetres = 9f;
+
+    const float MillimetresPerInch = 25.4f;
+
+    float pixelsPerInch = DefaultPixelsPerInch;
+
+    /// <summary>
+    /// Screen pixels per inch. The window measures it from its monitor; headless runs keep
+    /// <see cref="DefaultPixelsPerInch"/>. A value that is not a positive number keeps the last good one.
+    /// </summary>
+    public float PixelsPerInch
+    {
+        get => pixelsPerInch;
+        set { if (float.IsFinite(value) && value > 0f) pixelsPerInch = value; }
+    }
+
+    /// <summary>The side a finger needs: <see cref="MinimumTouchPixels"/> or <see cref="MinimumTouchMillimetres"/>, whichever is more pixels.</summary>
+    public float FingerPixels => MathF.Max(MinimumTouchPixels, MinimumTouchMillimetres / MillimetresPerInch * pixelsPerInch);
+
     /// <summary>Desktop hosts: keep the mouse pointer captured in the window.</summary>
     public bool CursorLocked { get; set; }
 

@@ -150,23 +150,51 @@ public sealed class PointerInput
         return null;
     }
 
-    /// <summary>The topmost shown element that takes presses at a point (last in draw order).</summary>
+    /// <summary>
+    /// The shown element that takes a press at a point. Walking in draw order, a plain element whose
+    /// rectangle holds the point covers everything drawn before it. Elements whose touch reaches beyond
+    /// their drawing (<see cref="UIRect.Reaches"/>) and that lie above the last cover compete for the point
+    /// when their touch area holds it, and the one whose touch centre is nearest wins; with none, the cover
+    /// takes the press.
+    /// </summary>
     public UIRect? TopmostAt(Vector2 point)
     {
-        UIRect? top = null;
+        cover = null;
+        reaching = null;
+        reachingDistance = float.PositiveInfinity;
         var roots = engine.Roots;
-        for (int i = 0; i < roots.Count; i++) top = TopmostAt(roots[i], point) ?? top;
-        return top;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], point);
+        var taker = reaching ?? cover;
+        cover = reaching = null;
+        return taker;
     }
 
-    static UIRect? TopmostAt(GameObject o, Vector2 point)
+    UIRect? cover, reaching;
+    float reachingDistance;
+
+    void Visit(GameObject o, Vector2 point)
     {
-        if (!o.ActiveSelf) return null;
-        UIRect? top = null;
-        if (o.GetComponent<UIRect>() is { RaycastTarget: true } rect && rect.IsActive && rect.Contains(point)) top = rect;
+        if (!o.ActiveSelf) return;
+        if (o.GetComponent<UIRect>() is { RaycastTarget: true } rect && rect.IsActive)
+        {
+            if (rect.Reaches)
+            {
+                float distance = Vector2.DistanceSquared(point, rect.TouchCentre);
+                if (distance <= reachingDistance && rect.TouchContains(point))
+                {
+                    reaching = rect;
+                    reachingDistance = distance;
+                }
+            }
+            else if (rect.Contains(point))
+            {
+                cover = rect;
+                reaching = null;
+                reachingDistance = float.PositiveInfinity;
+            }
+        }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) top = TopmostAt(children[i], point) ?? top;
-        return top;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], point);
     }
 
     static bool HasPointerHandler(GameObject o)

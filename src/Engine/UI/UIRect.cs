@@ -74,10 +74,39 @@ public sealed class UIRect : Component
     /// <summary>The centre relative to the screen centre, whatever the parent.</summary>
     public Vector2 CentreFromScreenCentre => Position - ScreenCentre();
 
-    public bool Contains(Vector2 point)
+    /// <summary>Whether a point lies strictly inside the drawn rectangle.</summary>
+    public bool Contains(Vector2 point) => Inside(point, Position, Size);
+
+    /// <summary>Grows the touch area to at least the platform's finger size on each axis (buttons do).</summary>
+    public bool FingerSized { get; set; }
+
+    /// <summary>The touch area also covers the parent element's rectangle (a stick's knob takes a finger anywhere on its ring).</summary>
+    public bool TouchesWithParent { get; set; }
+
+    /// <summary>Whether presses may land outside the drawn rectangle; such elements share overlaps by nearest centre.</summary>
+    public bool Reaches => FingerSized || TouchesWithParent;
+
+    /// <summary>The centre of the touch area in pointer pixels: the parent's centre for a knob that touches with it.</summary>
+    public Vector2 TouchCentre => TouchesWithParent && ParentRect is { } parent ? parent.Position : Position;
+
+    /// <summary>The touch area's width and height: never smaller than the drawn rectangle.</summary>
+    public Vector2 TouchSize
     {
-        var centre = Position;
-        var half = Size * 0.5f;
+        get
+        {
+            var size = Size;
+            if (TouchesWithParent && ParentRect is { } parent) size = Vector2.Max(size, parent.Size);
+            if (FingerSized) size = Vector2.Max(size, new Vector2(Engine.Platform.FingerPixels));
+            return size;
+        }
+    }
+
+    /// <summary>Whether a point lies strictly inside the touch area.</summary>
+    public bool TouchContains(Vector2 point) => Inside(point, TouchCentre, TouchSize);
+
+    static bool Inside(Vector2 point, Vector2 centre, Vector2 size)
+    {
+        var half = size * 0.5f;
         return point.X > centre.X - half.X && point.X < centre.X + half.X
             && point.Y > centre.Y - half.Y && point.Y < centre.Y + half.Y;
     }

@@ -93,4 +93,28 @@ public class PlatformTests
         var engine = TestEngines.Quiet();
         Assert.Equal(RuntimePlatform.Desktop, engine.Platform.RuntimePlatform);
     }
+    [Theory]
+    [InlineData(96f, 48f)]       // a desktop monitor: 9 mm is only 34 px, the pixel floor holds
+    [InlineData(160f, 56.693f)]  // the headless assumption
+    [InlineData(320f, 113.386f)] // a phone
+    public void A_finger_is_48_pixels_or_9_millimetres_whichever_is_more(float pixelsPerInch, float finger)
+    {
+        var platform = TestEngines.Quiet().Platform;
+        Assert.Equal(PlatformInfo.DefaultPixelsPerInch, platform.PixelsPerInch);
+        platform.PixelsPerInch = pixelsPerInch;
+        Assert.Equal(finger, platform.FingerPixels, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_density_that_is_not_a_positive_number_keeps_the_last_good_one(float pixelsPerInch)
+    {
+        var platform = TestEngines.Quiet().Platform;
+        platform.PixelsPerInch = 300f;
+        platform.PixelsPerInch = pixelsPerInch;
+        Assert.Equal(300f, platform.PixelsPerInch);
+    }
 }

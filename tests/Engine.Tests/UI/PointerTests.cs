@@ -156,4 +156,41 @@ public class PointerTests
         PressDragRelease();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    // Elements on a 400 x 400 screen at 160 ppi (a finger is 56.7 px): (name, centre from the screen
+    // centre, drawn size, finger sized, plain cover), in draw order.
+    public static TheoryData<string, (string Name, float X, float Y, float Side, bool Reaches)[], float, float, string?> Reach => new()
+    {
+        { "a small button takes a press just outside its drawing", [("Small", 0, 0, 20, true)], 225, 200, "Small" },
+        { "but not beyond a fingertip", [("Small", 0, 0, 20, true)], 229, 200, null },
+        { "a plain element of the same size reaches no further than drawn", [("Plain", 0, 0, 20, false)], 215, 200, null },
+        { "where two touch areas overlap the nearer centre wins", [("Left", -20, 0, 20, true), ("Right", 20, 0, 20, true)], 195, 200, "Left" },
+        { "also when the nearer one is drawn first", [("Right", 20, 0, 20, true), ("Left", -20, 0, 20, true)], 205, 200, "Right" },
+        { "a button drawn over a panel reaches over the panel", [("Panel", 0, 0, 300, false), ("Small", 0, 0, 20, true)], 225, 200, "Small" },
+        { "a panel drawn over a button covers its touch area", [("Small", 0, 0, 20, true), ("Panel", 0, 0, 300, false)], 200, 200, "Panel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reach))]
+    public void Touch_areas_reach_beyond_the_drawing(string why, (string Name, float X, float Y, float Side, bool Reaches)[] elements, float x, float y, string? taker)
+    {
+        var canvas = engine.CreateObject("Canvas");
+        foreach (var e in elements) Element(e.Name, new(e.X, e.Y), new(e.Side, e.Side), canvas).GetComponent<UIRect>()!.FingerSized = e.Reaches;
+        engine.Platform.PixelsPerInch = 160f;
+        Assert.True(taker == engine.Pointers.HandlerAt(new Vector2(x, y))?.Name, why);
+    }
+
+    [Fact]
+    public void A_knob_that_touches_with_its_parent_takes_a_press_anywhere_on_the_parent()
+    {
+        var ring = engine.CreateObject("Ring");
+        ring.AddComponent(new UIRect { AnchoredPosition = new(-100, -100), Size = new(160, 160) });
+        var knob = Element("Knob", Vector2.Zero, new(80, 80), ring);
+        var rect = knob.GetComponent<UIRect>()!;
+
+        Assert.Null(engine.Pointers.HandlerAt(new Vector2(170, 100)));
+        rect.TouchesWithParent = true;
+        Assert.Same(knob, engine.Pointers.HandlerAt(new Vector2(170, 100)));
+        Assert.Null(engine.Pointers.HandlerAt(new Vector2(185, 100)));
+        Assert.Equal(new Vector2(80, 80), rect.Size);
+    }
 }
