@@ -58,6 +58,7 @@ public static class Program
         if (options.Help)
         {
             errors.WriteLine(CommandLineParser.Usage);
+            errors.WriteLine(ScenarioRunner.Usage);
             return Success;
         }
 

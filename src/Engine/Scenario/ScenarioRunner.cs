@@ -15,8 +15,6 @@ public sealed class ScenarioRunner
     public const int LineFailed = 2;
     public const float DefaultFrameLength = 1f / 60f;
 
-    const string Commands = "size, seed, pref, load, frames, seconds, frame, framelength, down, move, up, tap, hold, release, key, place, autopilot, dump, screenshot";
-
     readonly GameEngine engine;
     readonly IScenarioHost host;
     readonly TextWriter dumps;
@@ -63,97 +61,69 @@ public sealed class ScenarioRunner
         return Success;
     }
 
+    /// <summary>Every command of the script language, in the order the usage lists them.</summary>
+    public static IReadOnlyList<ScenarioCommand> Commands { get; } =
+    [
+        new("size", "W H", "screen size in pixels, seen from the next frame on", static (r, line) =>
+        {
+            int width = line.WholeNumber(0, "the width in pixels", min: 1);
+            int height = line.WholeNumber(1, "the height in pixels", min: 1);
+            r.engine.Platform.ScreenWidth = width;
+            r.engine.Platform.ScreenHeight = height;
+        }),
+        new("seed", "N", "seed of the random numbers", static (r, line) => r.engine.Platform.Random.Reseed(line.WholeNumber(0, "the seed"))),
+        new("pref", "KEY VALUE", "write an integer preference and save", static (r, line) =>
+        {
+            r.engine.Preferences.SetInt(line.Arguments[0], line.WholeNumber(1, "the value"));
+            r.engine.Preferences.Save();
+        }),
+        new("load", "NAME", "load a screen by name", static (r, line) => r.Load(line.Arguments[0])),
+        new("frames", "N", "run N frames of the current frame length", static (r, line) => r.RunFrames(line.WholeNumber(0, "the number of frames", min: 0))),
+        new("seconds", "S", "run frames until S more simulated seconds have passed", static (r, line) => r.RunSeconds(line.NonNegative(0, "the number of seconds"))),
+        new("frame", "S", "run one frame of S seconds", static (r, line) => r.RunFrame(line.NonNegative(0, "the frame length in seconds"))),
+        new("framelength", "S", "frame length for the frames that follow (greater than 0)", static (r, line) =>
+        {
+            float length = line.Number(0, "the frame length in seconds");
+            if (!(length > 0f)) throw new ScenarioException($"framelength must be greater than 0, got {line.Arguments[0]} (use 'frame 0' for one empty-length frame)");
+            r.FrameLength = length;
+        }),
+        new("down", "X Y [ID]", "press pointer ID (default 0) at pixels from the bottom-left corner", static (r, line) =>
+            r.engine.Pointers.Down(line.PointerId(2), line.Number(0, "the x pixel"), line.Number(1, "the y pixel"))),
+        new("move", "X Y [ID]", "move pointer ID (default 0) to pixels from the bottom-left corner", static (r, line) =>
+            r.engine.Pointers.Move(line.PointerId(2), line.Number(0, "the x pixel"), line.Number(1, "the y pixel"))),
+        new("up", "[ID]", "let pointer ID (default 0) go", static (r, line) => r.engine.Pointers.Up(line.PointerId(0))),
+        new("tap", "PATH", "pointer down on the centre of the shown UI element PATH, one frame, up, one frame", static (r, line) => r.Tap(line.Arguments[0])),
+        new("hold", "PATH [ID]", "pointer down on the centre of the shown UI element PATH and keep it there", static (r, line) =>
+        {
+            var centre = r.ShownElementCentre(line.Arguments[0], "hold");
+            r.engine.Pointers.Down(line.PointerId(1), centre.X, centre.Y);
+        }),
+        new("release", "[ID]", "let go of what hold pressed", static (r, line) => r.engine.Pointers.Up(line.PointerId(0))),
+        new("key", "NAME down|up", "a keyboard key, as the desktop maps it", static (r, line) =>
+            r.host.Key(line.Arguments[0], line.Arguments[1] switch
+            {
+                "down" => true,
+                "up" => false,
+                _ => throw new ScenarioException($"key expects 'down' or 'up' after the key name, got '{line.Arguments[1]}'"),
+            })),
+        new("place", "PATH X Y Z", "put the object at PATH at that world position and stop its body", static (r, line) =>
+            r.Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position")))),
+        new("autopilot", "", "play the loaded stage to its goal through the on-screen controls", static (r, _) => r.Autopilot()),
+        new("dump", "[all] [PATH ...]", "print the scene as one line of JSON (all: hidden objects too)", static (r, line) => r.Dump(line)),
+        new("screenshot", "FILE", "save the current frame as PNG (window runs)", static (r, line) => r.host.Screenshot(line.Arguments[0])),
+    ];
+
+    /// <summary>The script commands, one a line with what each does.</summary>
+    public static string Usage { get; } = "script commands (one a line, # starts a comment):\n" +
+        string.Join("\n", Commands.Select(c => $"  {c.Usage,-22}{c.Effect}"));
+
+    static readonly Dictionary<string, ScenarioCommand> ByName = Commands.ToDictionary(c => c.Name, StringComparer.Ordinal);
+
     void Execute(ScenarioLine line)
     {
-        switch (line.Command)
-        {
-            case "size":
-                line.ExpectCount(2, 2, "size W H");
-                int width = line.WholeNumber(0, "the width in pixels", min: 1);
-                int height = line.WholeNumber(1, "the height in pixels", min: 1);
-                engine.Platform.ScreenWidth = width;
-                engine.Platform.ScreenHeight = height;
-                break;
-            case "seed":
-                line.ExpectCount(1, 1, "seed N");
-                engine.Platform.Random.Reseed(line.WholeNumber(0, "the seed"));
-                break;
-            case "pref":
-                line.ExpectCount(2, 2, "pref KEY VALUE");
-                engine.Preferences.SetInt(line.Arguments[0], line.WholeNumber(1, "the value"));
-                engine.Preferences.Save();
-                break;
-            case "load":
-                line.ExpectCount(1, 1, "load NAME");
-                Load(line.Arguments[0]);
-                break;
-            case "frames":
-                line.ExpectCount(1, 1, "frames N");
-                RunFrames(line.WholeNumber(0, "the number of frames", min: 0));
-                break;
-            case "seconds":
-                line.ExpectCount(1, 1, "seconds S");
-                RunSeconds(line.NonNegative(0, "the number of seconds"));
-                break;
-            case "frame":
-                line.ExpectCount(1, 1, "frame S");
-                RunFrame(line.NonNegative(0, "the frame length in seconds"));
-                break;
-            case "framelength":
-                line.ExpectCount(1, 1, "framelength S");
-                float length = line.Number(0, "the frame length in seconds");
-                if (!(length > 0f)) throw new ScenarioException($"framelength must be greater than 0, got {line.Arguments[0]} (use 'frame 0' for one empty-length frame)");
-                FrameLength = length;
-                break;
-            case "down":
-            case "move":
-                line.ExpectCount(2, 3, line.Command + " X Y [ID]");
-                float x = line.Number(0, "the x pixel"), y = line.Number(1, "the y pixel");
-                int id = line.PointerId(2);
-                if (line.Command == "down") engine.Pointers.Down(id, x, y);
-                else engine.Pointers.Move(id, x, y);
-                break;
-            case "up":
-            case "release":
-                line.ExpectCount(0, 1, line.Command + " [ID]");
-                engine.Pointers.Up(line.PointerId(0));
-                break;
-            case "tap":
-                line.ExpectCount(1, 1, "tap PATH");
-                Tap(line.Arguments[0]);
-                break;
-            case "hold":
-                line.ExpectCount(1, 2, "hold PATH [ID]");
-                var centre = ShownElementCentre(line.Arguments[0], "hold");
-                engine.Pointers.Down(line.PointerId(1), centre.X, centre.Y);
-                break;
-            case "key":
-                line.ExpectCount(2, 2, "key NAME down|up");
-                host.Key(line.Arguments[0], line.Arguments[1] switch
-                {
-                    "down" => true,
-                    "up" => false,
-                    _ => throw new ScenarioException($"key expects 'down' or 'up' after the key name, got '{line.Arguments[1]}'"),
-                });
-                break;
-            case "place":
-                line.ExpectCount(4, 4, "place PATH X Y Z");
-                Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position")));
-                break;
-            case "autopilot":
-                line.ExpectCount(0, 0, "autopilot");
-                Autopilot();
-                break;
-            case "dump":
-                Dump(line);
-                break;
-            case "screenshot":
-                line.ExpectCount(1, 1, "screenshot FILE");
-                host.Screenshot(line.Arguments[0]);
-                break;
-            default:
-                throw new ScenarioException($"unknown command '{line.Command}'; the commands are {Commands}");
-        }
+        if (!ByName.TryGetValue(line.Command, out var command))
+            throw new ScenarioException($"unknown command '{line.Command}'; the commands are {string.Join(", ", Commands.Select(c => c.Name))}");
+        command.Run(this, line);
     }
 
     void Autopilot()
@@ -195,7 +165,7 @@ public sealed class ScenarioRunner
     {
         var centre = ShownElementCentre(path, "tap");
         const int id = PointerInput.PrimaryPointer;
-        if (engine.Pointers.IsDown(id)) throw new ScenarioException($"tap uses pointer {id}, which is held down; release it first");
+        if (engine.Pointers.IsDownAfterQueue(id)) throw new ScenarioException($"tap uses pointer {id}, which is held down; release it first");
         engine.Pointers.Down(id, centre.X, centre.Y);
         RunFrame(FrameLength);
         engine.Pointers.Up(id);

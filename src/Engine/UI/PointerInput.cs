@@ -48,6 +48,19 @@ public sealed class PointerInput
 
     public bool IsDown(int id) => pointers.ContainsKey(id);
 
+    /// <summary>Whether pointer <paramref name="id"/> will be down once the queued events are dispatched.</summary>
+    public bool IsDownAfterQueue(int id)
+    {
+        bool down = pointers.ContainsKey(id);
+        foreach (var e in queue)
+        {
+            if (e.Id != id) continue;
+            if (e.Kind == Kind.Down) down = true;
+            else if (e.Kind == Kind.Up) down = false;
+        }
+        return down;
+    }
+
     /// <summary>The object now holding pointer <paramref name="id"/>, if any.</summary>
     public GameObject? CapturedBy(int id) => pointers.TryGetValue(id, out var p) ? p.Captured : null;
 

@@ -1,5 +1,6 @@
 using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Preferences;
+using LittleErrands.Engine.Scenario;
 using DesktopProgram = LittleErrands.Desktop.Program;
 
 namespace LittleErrands.Desktop.Tests.Program;
@@ -26,6 +27,17 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("", output);
         Assert.StartsWith("little-errands: --size expects WIDTHxHEIGHT", errors);
         Assert.Contains("usage: little-errands", errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_every_script_command_with_its_arguments_and_effect()
+    {
+        var (code, output, errors) = Run(["--help"]);
+        Assert.Equal((0, ""), (code, output));
+        var lines = errors.Split('\n').Select(l => l.Trim()).ToList();
+        Assert.StartsWith("usage: little-errands", lines[0]);
+        foreach (var command in ScenarioRunner.Commands)
+            Assert.Contains(lines, l => l.StartsWith(command.Usage + " ", StringComparison.Ordinal) && l.EndsWith(command.Effect, StringComparison.Ordinal));
     }
 
     [Fact]

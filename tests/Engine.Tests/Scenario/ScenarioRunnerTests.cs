@@ -102,6 +102,41 @@ public class ScenarioRunnerTests
         Assert.Equal(0, engine.Pointers.TouchCount);
     }
 
+    [Theory]
+    [InlineData("down 10 20\nframes 1\nup")]
+    [InlineData("hold Canvas/ButtonGo\nrelease")]
+    [InlineData("down 10 20\nup")]
+    public void A_tap_straight_after_a_release_counts_the_queued_release_and_presses(string before)
+    {
+        var (code, dumps, errors) = Run($"load SceneTest\n{before}\ntap Canvas/ButtonGo\ndump Canvas\n");
+        Assert.Equal((0, ""), (code, errors));
+        Assert.Contains("\"prefs\":{\"Stage\":3}", dumps);
+    }
+
+    [Fact]
+    public void Every_command_refuses_one_argument_too_many_with_its_usage()
+    {
+        foreach (var command in ScenarioRunner.Commands.Where(c => c.MaxArguments < int.MaxValue))
+        {
+            string line = string.Join(' ', [command.Name, .. Enumerable.Repeat("1", command.MaxArguments + 1)]);
+            var (code, _, errors) = Run(line + "\n");
+            Assert.Equal(ScenarioRunner.LineFailed, code);
+            Assert.EndsWith($"; usage: {command.Usage}\n", errors);
+        }
+    }
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("W H", 2, 2)]
+    [InlineData("X Y [ID]", 2, 3)]
+    [InlineData("NAME down|up", 2, 2)]
+    [InlineData("[all] [PATH ...]", 0, int.MaxValue)]
+    public void A_command_takes_as_many_arguments_as_its_usage_writes(string arguments, int min, int max)
+    {
+        var command = new ScenarioCommand("c", arguments, "", static (_, _) => { });
+        Assert.Equal((min, max), (command.MinArguments, command.MaxArguments));
+    }
+
     [Fact]
     public void Place_sets_the_world_position_and_seed_restarts_the_random_numbers()
     {
@@ -180,6 +215,7 @@ public class ScenarioRunnerTests
     [InlineData("load SceneTest\ntap Canvas/Hidden", "line 2: tap: 'Canvas/Hidden' is hidden")]
     [InlineData("load SceneTest\ntap Canvas/Nothing", "line 2: tap: no object at 'Canvas/Nothing'")]
     [InlineData("load SceneTest\nhold Stage", "line 2: hold: 'Stage' is not a UI element (it has no UIRect)")]
+    [InlineData("load SceneTest\nhold Canvas/ButtonGo\ntap Canvas/ButtonGo", "line 3: tap uses pointer 0, which is held down; release it first")]
     [InlineData("load SceneTest\nhold Canvas/ButtonGo\nframes 1\ntap Canvas/ButtonGo", "line 4: tap uses pointer 0, which is held down; release it first")]
     [InlineData("place Stage 1 2", "line 1: place takes 4 arguments, got 3; usage: place PATH X Y Z")]
     [InlineData("place Nowhere 1 2 3", "line 1: place: no object at 'Nowhere'")]
