@@ -20,7 +20,7 @@ public sealed class Fingers
     readonly CanvasScripts director;
     readonly Joystick joystick;
     Touch now;
-    Vector2 knob;
+    Vector2 knob, pressedAt;
 
     public Fingers(GameEngine engine, CanvasScripts director, Joystick joystick)
     {
@@ -32,10 +32,20 @@ public sealed class Fingers
     public void Apply(Touch touch)
     {
         var rest = new Vector2(joystick.m_StartPos.X, joystick.m_StartPos.Y);
+        // The layout moves the stick when the screen opens or changes size: the finger is put down afresh on the knob.
+        if (now.Sticks && rest != pressedAt)
+        {
+            engine.Pointers.Up(StickFinger);
+            now = now with { Stick = Vector2.Zero };
+        }
         if (touch.Sticks)
         {
             var at = rest + touch.Stick * joystick.MovementRange;
-            if (!now.Sticks) engine.Pointers.Down(StickFinger, rest.X, rest.Y);
+            if (!now.Sticks)
+            {
+                engine.Pointers.Down(StickFinger, rest.X, rest.Y);
+                pressedAt = rest;
+            }
             if (!now.Sticks || Vector2.DistanceSquared(at, knob) >= 1f) engine.Pointers.Move(StickFinger, at.X, at.Y);
             knob = at;
         }

@@ -19,6 +19,8 @@ public sealed class StageAutopilot : IAutopilot
     public const float GiveUpSeconds = 300f;
     /// <summary>How long it stands at the end of its route without the stage clear before it gives up.</summary>
     const float StuckAtEndSeconds = 3f;
+    /// <summary>How long it waits for the child to appear on the stage before it starts.</summary>
+    const float StartWaitSeconds = 10f;
 
     /// <summary>The young child's fingers for the next plays; null plays cleanly.</summary>
     public Clumsiness? Clumsy { get; set; }
@@ -36,11 +38,15 @@ public sealed class StageAutopilot : IAutopilot
         LastReport = null;
         var director = CanvasScripts.Find(engine);
         if (director == null || engine.CurrentScreen != ScreenNames.SceneExec) return "the stage screen is not loaded";
-        var course = CourseOf(director.TargetCharacter, director.TargetStage);
         var player = director.thirdPersonControllerObject;
         var joystick = director.mobileJoystickObject?.GetComponent<Joystick>();
+        if (player == null || joystick == null) return "the stage screen has no player or no stick";
+        // Right after loading the director has not read its stage yet: it has once the child stands there.
+        for (double until = engine.Time.FrameTime + StartWaitSeconds; !player.ActiveInHierarchy && engine.Time.FrameTime < until;)
+            if (!runFrame()) return null;
+        var course = CourseOf(director.TargetCharacter, director.TargetStage);
         var stage = engine.FindPath(StageNames.StageRoot + "/" + director.GetStageName(director.TargetStage));
-        if (course == null || player == null || joystick == null || stage == null) return "this stage has no route or no stick";
+        if (course == null || stage == null) return "this stage has no route";
 
         var route = new RouteFollower(course.Start, course.Route, stage);
         var fingers = new Fingers(engine, director, joystick);
