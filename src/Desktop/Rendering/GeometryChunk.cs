@@ -110,7 +110,7 @@ public sealed unsafe class GeometryChunk : IDisposable
         IndexCount = at;
     }
 
-    /// <summary>Sends what was appended since the last upload to the GPU.</summary>
+    /// <summary>Sends what was appended since the last clear to the GPU, whatever its size: equal counts say nothing of the content.</summary>
     public void Upload()
     {
         if (!uploaded)
@@ -118,7 +118,6 @@ public sealed unsafe class GeometryChunk : IDisposable
             UploadMesh(dynamic);
             return;
         }
-        if (!dynamic && VertexCount == uploadedVertices && IndexCount == uploadedIndices) return;
         if (VertexCount == 0) { uploadedIndices = 0; return; }
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, VertexCount * sizeof(Vector3), 0);
         if (!positionsOnly)

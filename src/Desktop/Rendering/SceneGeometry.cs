@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
@@ -8,8 +7,9 @@ namespace LittleErrands.Desktop.Rendering;
 
 /// <summary>
 /// The shown shapes of the scene, batched by material. Static shapes are merged once and merged again
-/// only when the set of shown static shapes changes (a screen or stage loaded, a part switched off);
-/// the others are copied into streaming batches every frame. Shadow casters are copied once more, coarse
+/// only when the shown static shapes change (a screen or stage loaded, a part switched off); the others
+/// are copied into streaming batches every frame. A static shape seen to move has shown it is not: it is
+/// drawn with the moving ones from then on, and the static geometry is merged again without it. Shadow casters are copied once more, coarse
 /// and without pictures, for the shadow pass; moving shapes that are small on screen are drawn coarse too.
 /// Also finds the scene's sun on the way.
 /// </summary>
@@ -22,12 +22,15 @@ public sealed class SceneGeometry : IDisposable
     readonly Dictionary<BatchKey, GeometryBatch> movingBatches = new();
     readonly GeometryBatch staticCasters = new(dynamic: false, positionsOnly: true);
     readonly GeometryBatch movingCasters = new(dynamic: true, positionsOnly: true);
+    // The static shapes in the merged meshes, in walk order, with the frames they were merged at.
+    readonly List<Shape> mergedShapes = new();
+    readonly List<Matrix4x4> mergedFrames = new();
+    readonly HashSet<Shape> seenMoving = new();
     Vector3 eye;
     float pixelsPerUnit;
     int staticCount;
-    int staticHash;
-    int mergedCount = -1;
-    int mergedHash;
+    bool staticChanged;
+    bool merged;
     bool collectingStatic;
 
     public SunLight? Sun { get; private set; }
@@ -64,20 +67,22 @@ public sealed class SceneGeometry : IDisposable
         foreach (var batch in movingBatches.Values) batch.Clear();
         movingCasters.Clear();
         staticCount = 0;
-        staticHash = 17;
+        staticChanged = !merged;
         collectingStatic = false;
         var roots = engine.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
 
-        if (staticCount != mergedCount || staticHash != mergedHash)
+        if (staticChanged || staticCount != mergedShapes.Count)
         {
             foreach (var batch in staticBatches.Values) batch.Clear();
             staticCasters.Clear();
+            mergedShapes.Clear();
+            mergedFrames.Clear();
+            seenMoving.RemoveWhere(static s => s.GameObject.IsDestroyed);
             collectingStatic = true;
             for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
             collectingStatic = false;
-            mergedCount = staticCount;
-            mergedHash = staticHash;
+            merged = true;
             StaticMerges++;
             foreach (var batch in staticBatches.Values) batch.Upload();
             staticCasters.Upload();
@@ -104,21 +109,45 @@ public sealed class SceneGeometry : IDisposable
     void Visit(Shape shape)
     {
         if (shape.Color.A == 0) return;
+        bool isStatic = shape.IsStatic && !seenMoving.Contains(shape);
         if (collectingStatic)
         {
-            if (shape.IsStatic) Add(staticBatches, staticCasters, shape, dynamic: false);
+            if (!isStatic) return;
+            var frame = FrameOf(shape);
+            mergedShapes.Add(shape);
+            mergedFrames.Add(frame);
+            Add(staticBatches, staticCasters, shape, frame, dynamic: false);
             return;
         }
-        if (shape.IsStatic)
+        if (isStatic)
         {
-            staticCount++;
-            staticHash = staticHash * 31 + RuntimeHelpers.GetHashCode(shape);
+            CheckStatic(shape);
             return;
         }
-        Add(movingBatches, movingCasters, shape, dynamic: true);
+        Add(movingBatches, movingCasters, shape, FrameOf(shape), dynamic: true);
     }
 
-    void Add(Dictionary<BatchKey, GeometryBatch> batches, GeometryBatch casters, Shape shape, bool dynamic)
+    /// <summary>Compares a static shape with the one merged at its place in the walk.</summary>
+    void CheckStatic(Shape shape)
+    {
+        int index = staticCount++;
+        if (staticChanged) return;
+        if (index >= mergedShapes.Count || !ReferenceEquals(mergedShapes[index], shape))
+        {
+            staticChanged = true;
+            return;
+        }
+        var frame = FrameOf(shape);
+        if (frame == mergedFrames[index]) return;
+        seenMoving.Add(shape);
+        staticChanged = true;
+        Add(movingBatches, movingCasters, shape, frame, dynamic: true);
+    }
+
+    static Matrix4x4 FrameOf(Shape shape) =>
+        Matrix4x4.CreateFromQuaternion(shape.LocalRotation) * Matrix4x4.CreateTranslation(shape.Offset) * shape.GameObject.WorldMatrix;
+
+    void Add(Dictionary<BatchKey, GeometryBatch> batches, GeometryBatch casters, Shape shape, in Matrix4x4 frame, bool dynamic)
     {
         var key = new BatchKey(shape.Texture);
         if (!batches.TryGetValue(key, out var batch))
@@ -126,7 +155,6 @@ public sealed class SceneGeometry : IDisposable
             batch = new GeometryBatch(dynamic);
             batches.Add(key, batch);
         }
-        var frame = Matrix4x4.CreateFromQuaternion(shape.LocalRotation) * Matrix4x4.CreateTranslation(shape.Offset) * shape.GameObject.WorldMatrix;
         // Static geometry is merged once for every view, so only moving shapes change their detail.
         Append(batch, shape, frame, coarse: dynamic && SmallOnScreen(shape, frame));
         // A soft shadow does not show the facets of a coarse caster.

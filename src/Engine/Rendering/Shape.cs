@@ -23,7 +23,10 @@ public sealed class Shape : Component
     /// <summary>Whether the shape drops a shadow.</summary>
     public bool CastsShadow { get; set; } = true;
 
-    /// <summary>Static shapes may be merged into one mesh when a stage loads; set false for anything that moves.</summary>
+    /// <summary>
+    /// A static shape never moves, so it may be merged into one mesh when a stage loads. One that moves all
+    /// the same is drawn where it is: the renderer takes it for a moving shape from then on.
+    /// </summary>
     public bool IsStatic { get; set; }
 
     /// <summary>Shape-to-world matrix (row vectors), unit primitive to world.</summary>
