@@ -684,9 +684,50 @@ def heart_picture():
 
 
 def continue_button():
+    """The green pill whose face is the retry arrow, in a white disc at the left; the caption sits to its right."""
     p = Picture(512, 144)
     glossy_panel(p, (6, 6, 506, 138), 62, GREEN)
+    p.circle(74, 68, 56, WHITE, INK, 5)
+    curved_arrow(p, 74, 68, 30, 200, 470, ORANGE, 13, INK)
     p.save("ButtonContinue")
+
+
+def speaker(p, cx, cy, r, colour):
+    """A loudspeaker facing right: a box and a cone."""
+    pts = [(cx - r * 0.75, cy - r * 0.32), (cx - r * 0.3, cy - r * 0.32), (cx + r * 0.2, cy - r * 0.8),
+           (cx + r * 0.2, cy + r * 0.8), (cx - r * 0.3, cy + r * 0.32), (cx - r * 0.75, cy + r * 0.32)]
+    p.polygon(pts, colour, INK, r * 0.12)
+
+
+def sound_button(name, on):
+    p = Picture(128, 128)
+    round_button(p, 64, 62, 58, BLUE if on else GREY)
+    speaker(p, 54, 62, 34, WHITE)
+    if on:
+        for i, radius in enumerate((16, 30)):
+            p.arc((66 - radius, 62 - radius, 66 + radius, 62 + radius), -50, 50, WHITE, 7 - i)
+    else:
+        p.line([(78, 46), (104, 78)], RED, 11)
+        p.line([(104, 46), (78, 78)], RED, 11)
+    p.save(name)
+
+
+def item_picture(name):
+    """One asked-for item alone on a white disc, for the messages and the reminder beside the hearts."""
+    p = Picture(256, 256)
+    p.circle(128, 132, 118, (0, 0, 0, 40))
+    p.circle(128, 126, 116, WHITE, INK, 6)
+    item(p, name, 128, 132, 170)
+    p.save("Item" + "".join(word.capitalize() for word in name.split()))
+
+
+def tick_mark():
+    """The green tick on the reminder while the child carries the asked item."""
+    p = Picture(128, 128)
+    p.circle(64, 64, 58, GREEN, WHITE, 8)
+    p.line([(36, 64), (56, 86), (94, 42)], INK, 22)
+    p.line([(36, 64), (56, 86), (94, 42)], WHITE, 13)
+    p.save("Tick")
 
 
 def result_card(name, ground, draw, caption, caption_colour):
@@ -707,7 +748,6 @@ def game_over_art(p):
     for x, y in ((300, 620), (420, 660), (600, 640), (720, 610)):
         p.polygon([(x, y - 36), (x - 18, y), (x + 18, y)], BLUE)
         p.circle(x, y + 2, 18, BLUE)
-    curved_arrow(p, 830, 240, 70, 200, 470, ORANGE, 26, INK)
 
 
 def stage_clear_art(p):
@@ -820,6 +860,8 @@ def main():
         title_character_button(who)
         for index in range(10):
             request_picture(who, index)
+        for name in REQUESTS[who]:
+            item_picture(name)
     title_yoko()
     title_tate()
     pill_button("ButtonHowToUse", 256, 64, PURPLE, question_icon, "あそびかた")
@@ -827,6 +869,9 @@ def main():
     close_button()
     pill_button("ButtonPrivacyPolicy", 256, 64, (120, 140, 190, 255), shield_icon, "プライバシー")
     back_button()
+    sound_button("ButtonSoundOn", True)
+    sound_button("ButtonSoundOff", False)
+    tick_mark()
     pill_button("ButtonReset", 256, 80, CORAL, reset_icon, "リセット")
     lock_mark()
     clear_mark()

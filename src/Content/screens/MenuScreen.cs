@@ -43,6 +43,28 @@ static class MenuScreen
         return button;
     }
 
+    /// <summary>
+    /// A button for grown-ups: its operation runs only after the press has been held for
+    /// <see cref="GrownUpGate.DefaultHoldSeconds"/>, while a ring fills over the face's icon at
+    /// <paramref name="ringShare"/> (centre and size in shares of the button).
+    /// </summary>
+    public static GameObject GatedButton<TForwarder>(UiBuilder ui, GameObject parent, string name, string? face, Func<TForwarder, Action> operation, Vector4 ringShare)
+        where TForwarder : Component, new()
+    {
+        var button = ui.Button(parent, name, Color.White, face, roundness: 0f);
+        var forwarder = button.AddComponent(new TForwarder());
+        var ring = ui.Element(button, name + "HoldRing");
+        ring.GetComponent<UIRect>()!.ShareOfParent = ringShare;
+        ring.AddComponent(new UIRing { Color = HoldRingColor, TrackColor = HoldTrackColor, Thickness = 0.3f });
+        ring.SetActive(false);
+        var gate = button.AddComponent(new GrownUpGate { ringObject = ring });
+        gate.BindHeld(forwarder, operation(forwarder));
+        return button;
+    }
+
+    static readonly Color HoldRingColor = new(255, 214, 40);
+    static readonly Color HoldTrackColor = new(60, 40, 90, 150);
+
     /// <summary>A picture that follows its parent's size (a mark on a button), and never takes presses.</summary>
     public static GameObject Mark(UiBuilder ui, GameObject parent, string name, string texture, Vector4 shareOfParent)
     {

@@ -19,6 +19,9 @@ public static class SceneTopScreen
 
     static readonly Color PanelVeil = new(40, 30, 60, 200);
 
+    // Over the shield at the left end of the privacy pill (its picture is 256 x 64, the shield centred at x 35).
+    static readonly Vector4 PrivacyRingShare = new(35f / 256f - 0.5f, 0f, 0.5f, 1.6f);
+
     public static void Build(GameEngine engine)
     {
         var ui = new UiBuilder(engine);
@@ -36,7 +39,11 @@ public static class SceneTopScreen
         d.buttonTipsaObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, SceneTopButtonScripts.TipsaButtonName, "Textures/ButtonTitleTipsa", f => f.NextScene);
         d.buttonKorboObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonKorbo", "Textures/ButtonTitleKorbo", f => f.NextScene);
         d.buttonHowToUseOpenObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonHowToUseOpen", "Textures/ButtonHowToUse", f => f.HowToUseOpen);
-        d.buttonPrivacyPolicyOpenObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonPrivacyPolicyOpen", "Textures/ButtonPrivacyPolicy", f => f.PrivacyPolicyOpen);
+        // A grown-up holds the privacy button for two seconds; a ring round its shield shows how long.
+        d.buttonPrivacyPolicyOpenObject = MenuScreen.GatedButton<SceneTopButtonScripts>(ui, canvas, "ButtonPrivacyPolicyOpen", "Textures/ButtonPrivacyPolicy", f => f.PrivacyPolicyOpen, PrivacyRingShare);
+        d.soundOnSprite = engine.Resources.LoadTexture("Textures/ButtonSoundOn");
+        d.soundOffSprite = engine.Resources.LoadTexture("Textures/ButtonSoundOff");
+        d.buttonSoundObject = MenuScreen.Button<SceneTopButtonScripts>(ui, canvas, "ButtonSound", "Textures/ButtonSoundOn", f => f.SoundSwitch);
 
         // Last on the canvas, so the open panel lies over everything and takes every press.
         d.panelHowToUseObject = ui.Image(canvas, "PanelHowToUse", PanelVeil);

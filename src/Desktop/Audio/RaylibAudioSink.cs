@@ -29,7 +29,22 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         return null;
     }
 
-    public bool Muted { get; private set; }
+    bool silenced;
+
+    /// <summary>
+    /// Every sound silent (the player's sound switch is off) or audible; the device is told only when
+    /// this changes. Timing goes on either way, so switching back on mid-tune plays the tune from where it is.
+    /// </summary>
+    public bool Silenced
+    {
+        get => silenced;
+        set
+        {
+            if (silenced == value) return;
+            silenced = value;
+            Raylib.SetMasterVolume(silenced ? 0 : 1);
+        }
+    }
 
     public void Play(AudioSource source)
     {
@@ -85,12 +100,6 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
             if (voices.Remove(source, out var voice)) Raylib.UnloadSoundAlias(voice.Sound);
             playing.Remove(source);
         }
-    }
-
-    public void ToggleMute()
-    {
-        Muted = !Muted;
-        Raylib.SetMasterVolume(Muted ? 0 : 1);
     }
 
     Sound VoiceFor(AudioSource source)

@@ -79,6 +79,7 @@ public sealed unsafe class UiRenderer : IDisposable
                     case UIImage image: DrawImage(image, rect, drop, area, tint); break;
                     case UIPicture picture: DrawPicture(picture, area, tint); break;
                     case UIText text: DrawText(text, area, rect.Size.Y, tint); break;
+                    case UIRing ring: DrawRing(ring, area, tint); break;
                 }
             }
         }
@@ -124,6 +125,18 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         if (picture.Texture != null) DrawTexture(textures.Get(picture.Texture), area, picture.Color.Tinted(tint));
     }
+
+    /// <summary>The track all round, then the filled part clockwise from the top (raylib's angles turn clockwise on screen).</summary>
+    static void DrawRing(UIRing ring, Rectangle area, Vector4 tint)
+    {
+        var centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
+        float outer = MathF.Min(area.Width, area.Height) * 0.5f;
+        float inner = outer * (1f - Math.Clamp(ring.Thickness, 0.01f, 1f));
+        Raylib.DrawRing(centre, inner, outer, 0f, 360f, RingSegments, ring.TrackColor.Tinted(tint));
+        if (ring.Fill > 0f) Raylib.DrawRing(centre, inner, outer, -90f, -90f + 360f * ring.Fill, RingSegments, ring.Color.Tinted(tint));
+    }
+
+    const int RingSegments = 48;
 
     static void DrawTexture(Texture2D texture, Rectangle area, Raylib_cs.Color colour) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), area, Vector2.Zero, 0, colour);

@@ -5,6 +5,7 @@ using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scenario;
+using LittleErrands.Game.Play;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Window;
@@ -13,7 +14,8 @@ namespace LittleErrands.Desktop.Window;
 /// The game's window. Its pixel size is the screen size the layouts see; each frame it maps the devices
 /// onto the game's controls, runs the engine, draws the 3D view and the UI above it, and mirrors the
 /// sounds. Playing live it pauses (sound included) while minimised or in the background; F11 toggles
-/// fullscreen, F12 saves a screenshot, M mutes.
+/// fullscreen, F12 saves a screenshot, M flips the sound switch (the title's, saved at once), which the
+/// audio output follows on every screen.
 /// </summary>
 public sealed class WindowHost : IScenarioHost, IDisposable
 {
@@ -136,6 +138,8 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         scriptedKeys.AddTo(devices);
         WindowKeys();
         controls.Map(engine, devices, seconds);
+        // Before the tick, so a sound started in it is already silent when the switch is off.
+        audio?.Silenced = !SoundSetting.IsOn(engine.Preferences);
 
         var mark = FrameStatistics.Start();
         engine.Tick(seconds);
@@ -157,7 +161,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     {
         if (controls.Pressed(devices, KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (controls.Pressed(devices, KeyboardKey.F12)) screenshotRequested = true;
-        if (controls.Pressed(devices, KeyboardKey.M)) audio?.ToggleMute();
+        if (controls.Pressed(devices, KeyboardKey.M)) SoundSetting.Toggle(engine.Preferences);
     }
 
     void Draw()

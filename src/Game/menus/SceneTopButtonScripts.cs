@@ -13,6 +13,8 @@ public sealed class SceneTopButtonScripts : Component
 
     public void PrivacyPolicyOpen() => Director()?.PrivacyPolicyOpen();
 
+    public void SoundSwitch() => Director()?.SoundSwitch();
+
     public void HowToUseOpen() => Director()?.HowToUseOpen();
 
     public void HowToUseClose() => Director()?.HowToUseClose();

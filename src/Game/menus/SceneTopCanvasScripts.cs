@@ -1,5 +1,7 @@
 using LittleErrands.Engine.Animation;
+using LittleErrands.Engine.Resources;
 using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
 
 namespace LittleErrands.Game.Menus;
@@ -7,7 +9,8 @@ namespace LittleErrands.Game.Menus;
 /// <summary>
 /// Director of the title screen: the character buttons store the choice and open the stage select
 /// after the push sound, the two title models play the same random motion, the how-to-use panel opens
-/// and closes, and the privacy policy opens in the browser.
+/// and closes, and the privacy policy opens in the browser. The sound switch in the top-left corner
+/// turns every sound of the game on or off and shows which with its speaker face.
 /// </summary>
 public sealed class SceneTopCanvasScripts : MenuCanvasScripts
 {
@@ -22,6 +25,11 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
     public GameObject? panelHowToUseObject;
     public GameObject? rawImageHowToUseObject;
     public GameObject? buttonHowToUseCloseObject;
+
+    /// <summary>The sound switch, and its two faces: a speaker with sound waves, and one crossed out.</summary>
+    public GameObject? buttonSoundObject;
+    public TextureInfo? soundOnSprite;
+    public TextureInfo? soundOffSprite;
 
     /// <summary>Seconds since the current title motion was chosen.</summary>
     public float motionTick;
@@ -39,6 +47,7 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
     {
         StartScreen();
         SetMotion();
+        ShowSoundSwitch();
     }
 
     protected override void Update()
@@ -63,6 +72,19 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
         Engine.Platform.OpenUrl(address);
     }
 
+    /// <summary>Flips the sound switch, saves it at once and turns its face.</summary>
+    public void SoundSwitch()
+    {
+        SoundSetting.Toggle(Engine.Preferences);
+        ShowSoundSwitch();
+    }
+
+    void ShowSoundSwitch()
+    {
+        if (buttonSoundObject?.GetComponent<UIImage>() is { } face)
+            face.Sprite = SoundSetting.IsOn(Engine.Preferences) ? soundOnSprite : soundOffSprite;
+    }
+
     public void HowToUseOpen() => panelHowToUseObject?.SetActive(true);
 
     public void HowToUseClose() => panelHowToUseObject?.SetActive(false);
@@ -84,6 +106,7 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
         rawImageTitleYokoObject?.SetActive(!portrait);
         ChangeUIRectIn(panelHowToUseObject, 0, 0, W, H);
         PlaceTopLeftSquare(buttonHowToUseCloseObject, W, H);
+        PlaceSoundSwitch(W, H);
         if (portrait)
         {
             ChangeUIRectIn(rawImageTitleTateObject, 0, (H - W) / 2, W, W);
@@ -102,6 +125,17 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
             ChangeUIRectIn(buttonKorboObject, 0.28125f * W, -0.3125f * H, buttonWidth, buttonWidth * 0.5f);
             PlaceSmallButtons(W, H, 0.11f * W, 0.05f * H, -0.33333334f * H);
         }
+    }
+
+    /// <summary>
+    /// The sound switch sits in the top-left corner, where the how-to-use close button lies when the
+    /// panel covers the screen: a square a seventh of the shorter side, never smaller than a finger.
+    /// </summary>
+    void PlaceSoundSwitch(float W, float H)
+    {
+        float a = MathF.Max(0.14f * MathF.Min(W, H), Engine.Platform.FingerPixels);
+        float margin = 0.02f * MathF.Min(W, H);
+        ChangeUIRectIn(buttonSoundObject, -W / 2 + margin + a / 2, H / 2 - margin - a / 2, a, a);
     }
 
     // The privacy-policy button in the top-right corner and the how-to-use button below the characters share one size.

@@ -14,6 +14,9 @@ public static class PreferenceKeys
     /// <summary>Stage index 0 to 9; 0 when absent.</summary>
     public const string Stage = "Stage";
 
+    /// <summary>The sound switch: 0 silent, anything else (1 when absent) on; see <see cref="SoundSetting"/>.</summary>
+    public const string Sound = "Sound";
+
     public const int CharacterTipsa = 0;
     public const int CharacterKorbo = 1;
 

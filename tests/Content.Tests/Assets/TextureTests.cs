@@ -25,6 +25,8 @@ public class TextureTests
             { "HowToUse", 1024, 1024 },
             { "ButtonClose", 128, 128 },
             { "ButtonPrivacyPolicy", 256, 64 },
+            { "ButtonSoundOn", 128, 128 },
+            { "ButtonSoundOff", 128, 128 },
             { "ButtonBack", 128, 128 },
             { "ButtonReset", 256, 80 },
             { "Lock", 128, 128 },
@@ -36,6 +38,7 @@ public class TextureTests
             { "ButtonCrouch", 256, 256 },
             { "ButtonSneak", 256, 256 },
             { "Heart", 128, 128 },
+            { "Tick", 128, 128 },
             { "ButtonContinue", 512, 144 },
             { "GameOver", 1024, 1024 },
             { "StageClear", 1024, 1024 },
@@ -44,6 +47,8 @@ public class TextureTests
         foreach (string who in new[] { "Tipsa", "Korbo" })
             for (int stage = 0; stage < 10; stage++)
                 data.Add($"Onegai{who}{stage:D2}", 512, 512);
+        foreach (var kind in Enum.GetValues<LittleErrands.Content.Stages.ItemKind>())
+            data.Add("Item" + kind, 256, 256);
         return data;
     }
 

@@ -32,6 +32,7 @@ public class MenuScreensTests
                 ["panelHowToUseObject"] = "Canvas/PanelHowToUse",
                 ["rawImageHowToUseObject"] = "Canvas/PanelHowToUse/RawImageHowToUse",
                 ["buttonHowToUseCloseObject"] = "Canvas/PanelHowToUse/ButtonHowToUseClose",
+                ["buttonSoundObject"] = "Canvas/ButtonSound",
             },
             ["F08_v2_use", "M07_use"]
         },

@@ -114,7 +114,7 @@ public sealed class ProgramProcessTests : IDisposable
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var path = new Dictionary<string, string> { ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") };
 
-        var (code, output, errors) = RunProgram(path, "load SceneTop\nframes 2\ntap Canvas/ButtonPrivacyPolicyOpen\nframes 30\ndump Nothing\n", "--headless", "--script", "-");
+        var (code, output, errors) = RunProgram(path, "load SceneTop\nframes 2\nhold Canvas/ButtonPrivacyPolicyOpen\nseconds 2.1\nrelease\nframes 30\ndump Nothing\n", "--headless", "--script", "-");
 
         Assert.Equal((0, ""), (code, errors));
         string opened = Path.Combine(bin, "opened");

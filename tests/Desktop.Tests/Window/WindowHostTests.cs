@@ -3,6 +3,7 @@ using LittleErrands.Desktop.Window;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.UI;
+using LittleErrands.Game.Play;
 using Raylib_cs;
 using EngineColor = LittleErrands.Engine.Rendering.Color;
 
@@ -74,6 +75,27 @@ public sealed class WindowHostTests(WindowFixture fixture) : IDisposable
             platform.CursorLocked = false;
             platform.CursorVisible = true;
             fixture.Window.RunFrame(0);
+        }
+    }
+    [DisplayFact]
+    public void The_M_key_flips_the_saved_sound_switch()
+    {
+        var prefs = fixture.Engine.Preferences;
+        fixture.Show(_ => { });
+        try
+        {
+            foreach (int expected in new[] { SoundSetting.Off, SoundSetting.On })
+            {
+                fixture.Window.Key("M", true);
+                fixture.Window.RunFrame(1 / 60f);
+                fixture.Window.Key("M", false);
+                fixture.Window.RunFrame(1 / 60f);
+                Assert.Equal(expected, prefs.GetInt(PreferenceKeys.Sound, -1));
+            }
+        }
+        finally
+        {
+            prefs.SetInt(PreferenceKeys.Sound, SoundSetting.On);
         }
     }
 }
