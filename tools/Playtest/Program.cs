@@ -7,10 +7,11 @@ const string Usage = "usage: playtest [--children tipsa,korbo] [--stages 0-9] [-
     "  --children  whose stages: tipsa, korbo or both (default both)\n" +
     "  --stages    stage indexes 0 to 9, as a list and ranges such as 0-2,9 (default 0-9)\n" +
     "  --seeds     the clumsy child's seeds, such as 0-19 (default 0-19)\n" +
-    "  --clean     one clean play per stage instead of the clumsy child";
+    "  --clean     one clean play per stage instead of the clumsy child\n" +
+    "  --each      also a line per play";
 
 int[] children = [0, 1], stages = Enumerable.Range(0, 10).ToArray(), seeds = Enumerable.Range(0, 20).ToArray();
-bool clean = false;
+bool clean = false, each = false;
 try
 {
     for (int i = 0; i < args.Length; i++)
@@ -29,6 +30,7 @@ try
             case "--stages": stages = Numbers(Value(), "--stages", 0, 9); break;
             case "--seeds": seeds = Numbers(Value(), "--seeds", int.MinValue, int.MaxValue); break;
             case "--clean": clean = true; break;
+            case "--each": each = true; break;
             case "--help" or "-h": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown argument '{args[i]}'");
         }
@@ -47,6 +49,9 @@ var reports = new RouteReport[plays.Length];
 Parallel.For(0, plays.Length, i => reports[i] = StagePlaytest.Play(plays[i].Child, plays[i].Stage, plays[i].Seed));
 
 var inv = CultureInfo.InvariantCulture;
+if (each)
+    foreach (var (play, r) in plays.Zip(reports))
+        Console.WriteLine(string.Create(inv, $"child {play.Child} stage {play.Stage} seed {play.Seed?.ToString(inv) ?? "clean"}: {r.Falls} falls, {r.GameOvers} game overs, {r.Seconds:F1} s, {(r.Cleared ? "cleared" : "NOT cleared")}, used {r.Used}"));
 Console.WriteLine(clean ? "one clean play per stage" : $"the clumsy child, seeds {string.Join(",", seeds)}");
 Console.WriteLine("| stage | plays | falls | hearts lost | game overs | not cleared | median s | slowest s | used |");
 Console.WriteLine("|---|---|---|---|---|---|---|---|---|");

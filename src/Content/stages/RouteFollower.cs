@@ -11,7 +11,8 @@ namespace LittleErrands.Content.Stages;
 /// </summary>
 public sealed class RouteFollower
 {
-    const float Reached = 0.35f, PassedWithin = 1.0f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
+    const float Reached = 0.35f, PassedWithin = 0.6f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
+    const float ClimbAbove = 0.3f, HopEverySeconds = 0.8f;
     const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RideReached = 0.8f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
 
     readonly Vector3 start;
@@ -19,8 +20,9 @@ public sealed class RouteFollower
     readonly GameObject stage;
     int index, phase;
     Vector3 segmentStart, watchedBefore;
-    double phaseStart;
+    double phaseStart, lastHop = double.NegativeInfinity;
     bool airborne;
+    Vector3? detour;
 
     public RouteFollower(Vector3 start, RouteStep[] steps, GameObject stage)
     {
@@ -31,7 +33,7 @@ public sealed class RouteFollower
     }
 
     public RouteAction Used { get; private set; }
-    public bool Finished => index >= steps.Length;
+    public bool Finished => index >= steps.Length && detour == null;
 
     /// <summary>What the route wants at this moment: a world direction scaled by how far to push, and the buttons.</summary>
     public readonly record struct Wish(Vector3 Toward, bool Jump, bool Crouch, bool Sneak);
@@ -39,10 +41,25 @@ public sealed class RouteFollower
     /// <summary>After a respawn at <paramref name="at"/>: go on after the last step that ends there, or from the start.</summary>
     public void Resume(Vector3 at)
     {
+        detour = null;
         int resume = 0;
         for (int i = Math.Min(index, steps.Length - 1); i >= 0; i--)
             if (Flat(steps[i].End - at).Length() < ResumeWithin && MathF.Abs(steps[i].End.Y - at.Y) < 1f) { resume = i + 1; break; }
         Begin(resume, at);
+    }
+
+    /// <summary>
+    /// Goes back for the requested item lying at <paramref name="item"/> (missed, or put down for another),
+    /// straight there, then on along the route after the step that ends nearest to it.
+    /// </summary>
+    public void Fetch(Vector3 item)
+    {
+        int nearest = 0;
+        for (int i = 1; i < steps.Length; i++)
+            if (Flat(steps[i].End - item).Length() < Flat(steps[nearest].End - item).Length()) nearest = i;
+        detour = item;
+        index = nearest + 1;
+        phase = 0;
     }
 
     /// <summary>The wish for this frame; throws when the route names an object the stage does not have.</summary>
@@ -52,6 +69,12 @@ public sealed class RouteFollower
         bool grounded = motor?.m_IsGrounded ?? true;
         var rising = player.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Y > 0.1f;
         var at = player.Position;
+        if (detour is { } item)
+        {
+            if (Flat(item - at).Length() >= Reached) return Go(item, at, Gait.Walk, grounded, now);
+            detour = null;
+            segmentStart = at;
+        }
         for (int guard = 0; guard < 4 && index < steps.Length; guard++)
         {
             var step = steps[index];
@@ -59,7 +82,7 @@ public sealed class RouteFollower
             {
                 case MoveTo m:
                     if (Arrived(m.To, at)) { Done(at, now); continue; }
-                    return Go(m.To, at, m.Gait);
+                    return Go(m.To, at, m.Gait, grounded, now);
                 case JumpOver j when phase == 0:
                     if (Arrived(j.TakeOff, at)) { phase = 1; phaseStart = now; airborne = false; continue; }
                     return new Wish(Unit(j.TakeOff - at), false, false, false);
@@ -70,10 +93,10 @@ public sealed class RouteFollower
                     return new Wish(Unit(j.Landing - at), press, false, false);
                 case JumpOver j:
                     if (Arrived(j.Landing, at)) { Done(at, now); continue; }
-                    return Go(j.Landing, at, Gait.Run);
+                    return Go(j.Landing, at, Gait.Run, grounded, now);
                 case WaitFor w when phase == 0:
                     if (Flat(w.Where - at).Length() < Reached) { phase = 1; watchedBefore = Watched(w.Condition).Position; continue; }
-                    return Go(w.Where, at, Gait.Walk);
+                    return Go(w.Where, at, Gait.Walk, grounded, now);
                 case WaitFor w:
                     var watched = Watched(w.Condition).Position;
                     bool holds = w.Condition.Holds(watched, watchedBefore);
@@ -94,12 +117,15 @@ public sealed class RouteFollower
     GameObject Watched(RouteCondition c) =>
         stage.Find(c.Path) ?? throw new InvalidOperationException($"the route waits on '{c.Path}', which stage {stage.Name} does not have");
 
-    Wish Go(Vector3 to, Vector3 at, Gait gait)
+    Wish Go(Vector3 to, Vector3 at, Gait gait, bool grounded, double now)
     {
         var toward = Flat(to - at);
         float push = gait == Gait.Walk ? 0.5f : 1f;
         if (toward.Length() < SlowDownDistance && !KeepsPace()) push = MathF.Min(push, 0.45f);
-        return new Wish(Unit(toward) * push, false, gait == Gait.Crouch, gait == Gait.Sneak);
+        // Below where it is going (fallen into a ditch, at the foot of a step) the child hops up, as children do.
+        bool hop = gait != Gait.Crouch && grounded && to.Y - at.Y > ClimbAbove && (now - lastHop > HopEverySeconds || now - lastHop < TapSeconds);
+        if (hop && now - lastHop > HopEverySeconds) lastHop = now;
+        return new Wish(Unit(toward) * push, hop, gait == Gait.Crouch, gait == Gait.Sneak);
     }
 
     /// <summary>Whether the next step goes on in about the same direction, so this one need not slow down at its end.</summary>

@@ -17,7 +17,7 @@ namespace LittleErrands.Content.Stages;
 public sealed class StageAutopilot : IAutopilot
 {
     public const float GiveUpSeconds = 300f;
-    /// <summary>How long it stands at the end of its route without the stage clear before it gives up.</summary>
+    /// <summary>How long it stands at the end of its route without the stage clear before it goes back for the item.</summary>
     const float StuckAtEndSeconds = 3f;
     /// <summary>How long it waits for the child to appear on the stage before it starts.</summary>
     const float StartWaitSeconds = 10f;
@@ -61,7 +61,14 @@ public sealed class StageAutopilot : IAutopilot
                 double now = engine.Time.FrameTime;
                 if (now - begin > GiveUpSeconds) { failure = $"the child did not reach the goal in {GiveUpSeconds} s"; break; }
                 if (route.Finished && double.IsNaN(finishedAt)) finishedAt = now;
-                if (now - finishedAt > StuckAtEndSeconds) { failure = "the route ended without the stage clear (was the right item carried?)"; break; }
+                if (now - finishedAt > StuckAtEndSeconds)
+                {
+                    // At the parent without the right thing: back for it, as often as it takes.
+                    var asked = AskedItem(stage);
+                    if (director.TargetItem || asked == null) { failure = "the route ended without the stage clear"; break; }
+                    route.Fetch(asked.Position);
+                    finishedAt = double.NaN;
+                }
 
                 bool active = player.ActiveInHierarchy;
                 if (wasActive && !active) falls++;
@@ -114,4 +121,12 @@ public sealed class StageAutopilot : IAutopilot
     }
 
     static bool IsShown(GameObject? o) => o != null && o.ActiveInHierarchy;
+
+    /// <summary>The requested item where it lies in the stage, or null when the child carries it.</summary>
+    static GameObject? AskedItem(GameObject stage)
+    {
+        foreach (var child in stage.Children)
+            if (child.GetComponent<ItemScripts>() is { targetItem: true }) return child;
+        return null;
+    }
 }

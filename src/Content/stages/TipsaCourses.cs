@@ -8,26 +8,30 @@ public static class TipsaCourses
 {
     public static readonly Course[] All =
     [
-        // 00: a field, a wide bridge, the goal field.
+        // 00, papa's garden: a wide meadow, a fenced bridge, a path that turns right to papa. Walk and look round.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 3, 6, 10), Bridge(0, 0, 11, 3, 6), Ground(0, 0, 19, 8, 10, GroundLook.Goal),
-             Check(0, 0, 15), Asked(Apple, 2, 0, 17), Other(Banana, -2, 0, 5), GoalAt(0, 0, 22)],
-            [Run(0, 0, 15), Run(2, 0, 17), Run(0, 0, 21)]),
-        // 01: the bridge turns right.
+            [Ground(0, 0, 4, 8, 12), Bridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 21, 10, 10), Ground(9, 0, 23, 8, 4, GroundLook.Path),
+             Ground(17, 0, 23, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 19), Other(Banana, -3.2f, 0, 3), Other(Carrot, -3.3f, 0, 24), Asked(Apple, 9, 0, 23), GoalAt(18, 0, 23)],
+            [Run(0, 0, 8), Run(0, 0, 19), Run(0, 0, 23), Run(9, 0, 23), Run(17.5f, 0, 23)]),
+        // 01, the beach: over a fenced bridge to a sandbank, then the first jump over a narrow gap onto a wide beach.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 2, 6, 8), Bridge(5.5f, 0, 4, 5, 2.5f), Ground(11, 0, 5, 6, 10, GroundLook.Goal),
-             Check(10, 0, 3), Other(Carrot, -2, 0, 4), Asked(Banana, 12, 0, 3), GoalAt(11, 0, 8)],
-            [Run(0, 0, 4), Run(10, 0, 4), Run(12, 0, 3), Run(11, 0, 7)]),
-        // 02: two narrow bridges with an island between.
+            [Ground(0, 0, 4, 8, 12), Bridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 20, 8, 8), Ground(0, 0, 30.9f, 10, 12.6f),
+             Check(0, 0, 8), Check(0, 0, 19), Other(Apple, -2.5f, 0, 4), Other(Milk, -3, 0, 21), Asked(Banana, 2, 0, 29), GoalAt(0, 0, 34)],
+            [Run(0, 0, 8), Run(0, 0, 19), Jump(P(0, 0, 23), P(0, 0, 27)), Run(2, 0, 29), Run(0, 0, 34)]),
+        // 02, the forest: a fenced bridge, then a low branch across the path to crouch under, then papa.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 2, 5, 8), Bridge(0, 0, 8.5f, 2, 5), Ground(0, 0, 14, 6, 6), Bridge(0, 0, 19.5f, 2, 5),
-             Ground(0, 0, 25, 7, 6, GroundLook.Goal), Check(0, 0, 14), Asked(Carrot, 2, 0, 15), Other(Bread, -2, 0, 13), GoalAt(0, 0, 26)],
-            [Run(0, 0, 13), Run(2, 0, 15), Run(0, 0, 17), Run(0, 0, 25)]),
-        // 03: step down onto a lower field.
-        new(P(0, 1, 0), 0f, -6f,
-            [Ground(0, 1, 3, 6, 10), Ground(0, 0.5f, 10, 4, 4), Ground(0, 0, 17, 8, 10, GroundLook.Goal),
-             Check(0, 0.5f, 10), Asked(Bread, -2, 0, 16), Other(Milk, 2, 0, 19), GoalAt(0, 0, 20)],
-            [Run(0, 0.5f, 10), Run(-2, 0, 16), Run(0, 0, 19)]),
+            [Ground(0, 0, 4, 8, 12), Bridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 23, 8, 14), Bridge(0, 1.25f, 24, 8, 0.4f),
+             Bridge(0, 0, 33, 3.5f, 6), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 20), Other(Banana, -2.5f, 0, 4), Other(Milk, 3, 0, 19), Asked(Carrot, 0, 0, 27), GoalAt(0, 0, 41)],
+            [Run(0, 0, 8), Run(0, 0, 20), Run(0, 0, 22.5f), CrouchWalk(0, 0, 25.5f), Run(0, 0, 27), Run(0, 0, 41)]),
+        // 03, the hills: longer jumps, held. First over a dry ditch, then over the stream twice.
+        new(P(0, 0, 0), 0f, -6f,
+            [Ground(0, 0, 4, 8, 12), Ground(0, -0.6f, 11, 8, 2), Ground(0, 0, 15, 8, 6), Ground(0, 0, 23.6f, 6, 8),
+             Ground(0, 0, 33.2f, 6, 8), Ground(0, 0, 41.2f, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 16), Check(0, 0, 25.5f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 15), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 42)],
+            [Run(0, 0, 8), HeldJump(P(0, 0, 9), P(0, 0, 13)), Run(0, 0, 16), HeldJump(P(0, 0, 17), P(0, 0, 21.5f)), Run(0, 0, 23), Run(0, 0, 25.5f),
+             HeldJump(P(0, 0, 26.6f), P(0, 0, 31)), Run(0, 0, 42)]),
         // 04: the bridge turns left.
         new(P(0, 0, 0), 0f, -6f,
             [Ground(0, 0, 2, 6, 8), Bridge(-5.5f, 0, 4, 5, 2), Ground(-11, 0, 6, 6, 12, GroundLook.Goal),
