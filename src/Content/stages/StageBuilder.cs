@@ -22,8 +22,7 @@ public sealed class StageBuilder
     public const float ItemRadius = 0.6f;
     public static readonly Vector3 FallZoneSize = new(40f, 2f, 40f);
 
-    static readonly Color Grass = new(120, 205, 95), PathColour = new(240, 215, 160), BridgeColour = new(205, 145, 85),
-        GoalColour = new(255, 225, 120), Pole = new(245, 245, 245), Flag = new(255, 90, 120);
+    static readonly Color GoalColour = new(255, 225, 120), Pole = new(245, 245, 245), Flag = new(255, 90, 120);
     static readonly Color[] RainbowColours = [new(240, 70, 70), new(255, 160, 40), new(255, 230, 60), new(90, 200, 90), new(80, 140, 240), new(160, 100, 220)];
 
     readonly GameEngine engine;
@@ -51,12 +50,14 @@ public sealed class StageBuilder
         fallZone.AddComponent(new BoxCollider { Size = FallZoneSize, IsTrigger = true });
         fallZone.AddComponent(new NarakuScripts { thirdPersonControllerObject = player });
 
+        var scenery = new SceneryKit(engine, stage, course);
         int index = 0;
         foreach (var piece in course.Pieces)
         {
             switch (piece)
             {
-                case Ground g: AddGround(stage, g, index); break;
+                case Ground g: AddGround(stage, g, index, scenery.Look); break;
+                case SceneryPiece s: s.Build(scenery); break;
                 case CheckPoint c: AddCheckPoint(stage, c, index); break;
                 case Item i: AddItem(stage, i); break;
                 case Goal goal: AddGoal(stage, goal, parent); break;
@@ -68,17 +69,17 @@ public sealed class StageBuilder
         return stage;
     }
 
-    void AddGround(GameObject stage, Ground g, int index)
+    void AddGround(GameObject stage, Ground g, int index, PlaceLook place)
     {
         var o = engine.CreateObject("Ground" + index, stage);
         o.Position = g.Top - new Vector3(0f, g.Thickness / 2f, 0f);
         var size = new Vector3(g.Width, g.Thickness, g.Length);
         var colour = g.Look switch
         {
-            GroundLook.Path => PathColour,
-            GroundLook.Bridge => BridgeColour,
+            GroundLook.Path => place.Path,
+            GroundLook.Bridge => place.Bridge,
             GroundLook.Goal => GoalColour,
-            _ => Grass,
+            _ => place.Ground,
         };
         o.AddComponent(new Shape { Kind = ShapeKind.Box, Size = size, Color = colour, IsStatic = true });
         o.AddComponent(new BoxCollider { Size = size });

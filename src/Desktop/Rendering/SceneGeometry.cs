@@ -155,8 +155,8 @@ public sealed class SceneGeometry : IDisposable
             batch = new GeometryBatch(dynamic);
             batches.Add(key, batch);
         }
-        // Static geometry is merged once for every view, so only moving shapes change their detail.
-        Append(batch, shape, frame, coarse: dynamic && SmallOnScreen(shape, frame));
+        // Static geometry is merged once for every view, so only moving shapes change their detail with distance.
+        Append(batch, shape, frame, coarse: shape.Coarse || dynamic && SmallOnScreen(shape, frame));
         // A soft shadow does not show the facets of a coarse caster.
         if (shape.CastsShadow) Append(casters, shape, frame, coarse: true);
     }

@@ -29,6 +29,9 @@ public sealed class Shape : Component
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Always drawn with the coarse primitive: scenery off the path, where the facets do not show.</summary>
+    public bool Coarse { get; set; }
+
     /// <summary>Shape-to-world matrix (row vectors), unit primitive to world.</summary>
     public Matrix4x4 WorldMatrix =>
         Matrix4x4.CreateScale(Size) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(Offset) * GameObject.WorldMatrix;

@@ -70,6 +70,25 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         Assert.Equal(2 * PrimitiveTemplates.CoarseSphere.VertexCount, geometry.MovingCasters.VertexCount);
     }
 
+    [DisplayFact]
+    public void A_static_shape_marked_coarse_is_merged_coarse_and_an_unmarked_one_in_full_detail()
+    {
+        // Both balls are large and near: only the mark decides, since merged geometry serves every view.
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(90, 0, 0));
+            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+            Shape(engine, "Detailed", ShapeKind.Sphere, new Vector3(-2, 1, 0), new Vector3(3), new EngineColor(240, 80, 80)).IsStatic = true;
+            var coarse = Shape(engine, "Coarse", ShapeKind.Sphere, new Vector3(2, 1, 0), new Vector3(3), new EngineColor(80, 80, 240));
+            coarse.IsStatic = true;
+            coarse.Coarse = true;
+        });
+        var geometry = fixture.Window.Renderer.Geometry;
+        int merged = 0;
+        foreach (var batch in geometry.StaticBatches.Values) merged += batch.VertexCount;
+        Assert.Equal(PrimitiveTemplates.Sphere.VertexCount + PrimitiveTemplates.CoarseSphere.VertexCount, merged);
+    }
+
     static void Sun(GameEngine engine, Quaternion rotation)
     {
         var sun = engine.CreateObject("Sun");

@@ -1,0 +1,18 @@
+using System.Numerics;
+using LittleErrands.Engine.Rendering;
+
+namespace LittleErrands.Content.Stages;
+
+/// <summary>A solid toy block of <see cref="Size"/> at <see cref="At"/> (its foot), in one of the place's bright colours, turned by <see cref="Yaw"/>.</summary>
+public sealed record ToyBlock(Vector3 At, float Size, float Yaw) : SceneryPiece
+{
+    public override void Build(SceneryKit kit)
+    {
+        var block = kit.Group("ToyBlock", At, Yaw);
+        int pick = (int)MathF.Abs(At.X * 5f + At.Z * 3f + Size * 11f);
+        kit.Part(block, ShapeKind.Box, new Vector3(Size), new Vector3(0f, Size / 2f, 0f), kit.Look.Blossom(pick));
+        // A round stud on top makes it a building brick rather than a crate.
+        kit.Part(block, ShapeKind.Cylinder, new Vector3(Size * 0.45f, Size * 0.15f, Size * 0.45f), new Vector3(0f, Size * 1.07f, 0f), kit.Look.Blossom(pick + 1));
+        kit.Solid(block, new Vector3(Size), new Vector3(0f, Size / 2f, 0f));
+    }
+}
