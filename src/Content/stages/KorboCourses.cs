@@ -19,7 +19,7 @@ public static class KorboCourses
              Check(2.5f, 0, 6), Other(Ball, -2, 0, 5), Other(Book, 11, 0, 4.5f), Asked(Flower, 12, 0, 8), GoalAt(14, 0, 10.5f),
              House(15, 0, 13.8f, 200), Tree(-3, 0, 7, 3.2f), Tree(16.5f, 0, 4, 3.5f), Tree(11, 0, 12.5f, 2.8f), Bush(-3.2f, 0, 1),
              Flowers(-2, 0, 2), Flowers(2, 0, 3), Flowers(10.5f, 0, 11), Flowers(16, 0, 7), Rock(-3.2f, 0, 4, 0.8f), Fence(9.2f, 12.8f, 12, 12.8f)],
-            [P(0, 0, 0), P(0, 0, 6), P(10, 0, 6), P(12, 0, 8), P(14, 0, 10.5f)]),
+            [Run(0, 0, 4), Run(2.5f, 0, 6), Run(10, 0, 6), Run(12, 0, 8), Run(14, 0, 10.5f)]),
         ..TipsaCourses.All.Skip(1).Select(c => c.Mirrored(kind => kind + (int)ItemKind.Flower)),
     ];
 }

@@ -16,7 +16,7 @@ public class SceneryTests
     public void Scenery_is_static_shapes_with_solid_colliders_only_and_never_a_body_or_a_trigger()
     {
         var screen = new StageScreen();
-        foreach (var stage in screen.Object("Stage").Children)
+        foreach (var stage in screen.ObjectAt("Stage").Children)
             foreach (var o in stage.SelfAndDescendants().Where(IsScenery))
             {
                 Assert.All(o.Components.OfType<Shape>(), s => Assert.True(s.IsStatic, $"{o.Name} has a moving shape"));
@@ -76,7 +76,7 @@ public class SceneryTests
         Assert.True(screen.Player.Position.Y > bridge.Top.Y - 0.2f, $"the child fell off at {screen.Player.Position}");
         float half = (bridge.Length >= bridge.Width ? bridge.Width : bridge.Length) / 2f;
         Assert.InRange(Vector3.Dot(screen.Player.Position - bridge.Top, across), 0.3f, half);
-        Assert.True(screen.Object("Canvas/HeartImage2").ActiveSelf);
+        Assert.True(screen.ObjectAt("Canvas/HeartImage2").ActiveSelf);
     }
 
     static IEnumerable<Ground> FencedBridges(Course course) =>

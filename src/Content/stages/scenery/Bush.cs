@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -10,8 +11,8 @@ public sealed record Bush(Vector3 At, float Size) : SceneryPiece
     {
         var bush = kit.Group("Bush", At);
         var leaves = kit.Look.Leaves;
-        kit.Part(bush, ShapeKind.Sphere, new Vector3(Size, Size * 0.8f, Size), new Vector3(0f, Size * 0.3f, 0f), leaves, coarse: false);
-        kit.Part(bush, ShapeKind.Sphere, new Vector3(Size * 0.7f), new Vector3(Size * 0.4f, Size * 0.2f, Size * 0.15f), leaves, coarse: false);
-        kit.Part(bush, ShapeKind.Sphere, new Vector3(Size * 0.6f), new Vector3(-Size * 0.35f, Size * 0.2f, -Size * 0.1f), leaves, coarse: false);
+        Part(bush, ShapeKind.Sphere, new Vector3(Size, Size * 0.8f, Size), new Vector3(0f, Size * 0.3f, 0f), leaves, coarse: false);
+        Part(bush, ShapeKind.Sphere, new Vector3(Size * 0.7f), new Vector3(Size * 0.4f, Size * 0.2f, Size * 0.15f), leaves, coarse: false);
+        Part(bush, ShapeKind.Sphere, new Vector3(Size * 0.6f), new Vector3(-Size * 0.35f, Size * 0.2f, -Size * 0.1f), leaves, coarse: false);
     }
 }

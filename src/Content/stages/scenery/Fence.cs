@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -23,9 +24,9 @@ public sealed record Fence(Vector3 From, Vector3 To) : SceneryPiece
         var colour = kit.Look.Fence;
         int posts = (int)MathF.Ceiling(length / PostEvery) + 1;
         for (int i = 0; i < posts; i++)
-            kit.Part(fence, ShapeKind.Box, new Vector3(Thickness, Height, Thickness), new Vector3(0f, Height / 2f, length * i / (posts - 1)), colour);
+            Part(fence, ShapeKind.Box, new Vector3(Thickness, Height, Thickness), new Vector3(0f, Height / 2f, length * i / (posts - 1)), colour);
         foreach (float rail in new[] { Height * 0.45f, Height * 0.85f })
-            kit.Part(fence, ShapeKind.Box, new Vector3(Thickness * 0.6f, 0.08f, length), new Vector3(0f, rail, length / 2f), colour);
-        kit.Solid(fence, new Vector3(Thickness, Height, length), new Vector3(0f, Height / 2f, length / 2f));
+            Part(fence, ShapeKind.Box, new Vector3(Thickness * 0.6f, 0.08f, length), new Vector3(0f, rail, length / 2f), colour);
+        Solid(fence, new Vector3(Thickness, Height, length), new Vector3(0f, Height / 2f, length / 2f));
     }
 }

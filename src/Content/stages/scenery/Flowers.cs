@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -17,8 +18,8 @@ public sealed record Flowers(Vector3 At) : SceneryPiece
         {
             float tall = 0.28f + 0.06f * (i % 3);
             var foot = new Vector3(Spots[i].X, 0f, Spots[i].Y);
-            kit.Part(patch, ShapeKind.Cylinder, new Vector3(0.04f, tall, 0.04f), foot + new Vector3(0f, tall / 2f, 0f), Stem, shadow: false);
-            kit.Part(patch, ShapeKind.Sphere, new Vector3(0.18f, 0.12f, 0.18f), foot + new Vector3(0f, tall, 0f), kit.Look.Blossom(pick + i), shadow: false);
+            Part(patch, ShapeKind.Cylinder, new Vector3(0.04f, tall, 0.04f), foot + new Vector3(0f, tall / 2f, 0f), Stem, shadow: false);
+            Part(patch, ShapeKind.Sphere, new Vector3(0.18f, 0.12f, 0.18f), foot + new Vector3(0f, tall, 0f), kit.Look.Blossom(pick + i), shadow: false);
         }
     }
 }

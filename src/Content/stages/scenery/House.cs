@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -13,16 +14,16 @@ public sealed record House(Vector3 At, float Yaw) : SceneryPiece
     {
         var house = kit.Group("House", At, Yaw);
         var (walls, roof) = Colours(kit.Look);
-        kit.Part(house, ShapeKind.Box, new Vector3(Width, WallHeight, Depth), new Vector3(0f, WallHeight / 2f, 0f), walls);
+        Part(house, ShapeKind.Box, new Vector3(Width, WallHeight, Depth), new Vector3(0f, WallHeight / 2f, 0f), walls);
         // A square beam turned on its edge: the half above the walls is the gable roof.
         float side = Width / MathF.Sqrt(2f) + 0.15f;
-        kit.Part(house, ShapeKind.Box, new Vector3(side, side, Depth + 0.4f), new Vector3(0f, WallHeight, 0f), roof,
+        Part(house, ShapeKind.Box, new Vector3(side, side, Depth + 0.4f), new Vector3(0f, WallHeight, 0f), roof,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f));
-        kit.Part(house, ShapeKind.Box, new Vector3(0.4f, 1.1f, 0.4f), new Vector3(0.8f, WallHeight + 1.1f, -0.3f), Chimney);
-        kit.Part(house, ShapeKind.Box, new Vector3(0.7f, 1.3f, 0.06f), new Vector3(0f, 0.65f, Depth / 2f + 0.02f), Door, shadow: false);
+        Part(house, ShapeKind.Box, new Vector3(0.4f, 1.1f, 0.4f), new Vector3(0.8f, WallHeight + 1.1f, -0.3f), Chimney);
+        Part(house, ShapeKind.Box, new Vector3(0.7f, 1.3f, 0.06f), new Vector3(0f, 0.65f, Depth / 2f + 0.02f), Door, shadow: false);
         foreach (float x in new[] { -0.95f, 0.95f })
-            kit.Part(house, ShapeKind.Box, new Vector3(0.55f, 0.5f, 0.06f), new Vector3(x, 1.35f, Depth / 2f + 0.02f), Pane, shadow: false);
-        kit.Solid(house, new Vector3(Width, WallHeight + 1f, Depth), new Vector3(0f, (WallHeight + 1f) / 2f, 0f));
+            Part(house, ShapeKind.Box, new Vector3(0.55f, 0.5f, 0.06f), new Vector3(x, 1.35f, Depth / 2f + 0.02f), Pane, shadow: false);
+        Solid(house, new Vector3(Width, WallHeight + 1f, Depth), new Vector3(0f, (WallHeight + 1f) / 2f, 0f));
     }
 
     static (Color Walls, Color Roof) Colours(PlaceLook look)

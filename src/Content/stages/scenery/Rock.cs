@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -10,8 +11,8 @@ public sealed record Rock(Vector3 At, float Size) : SceneryPiece
     {
         var rock = kit.Group("Rock", At);
         var colour = kit.Look.Rock;
-        kit.Part(rock, ShapeKind.Sphere, new Vector3(Size, Size * 0.7f, Size * 0.85f), new Vector3(0f, Size * 0.25f, 0f), colour);
-        kit.Part(rock, ShapeKind.Sphere, new Vector3(Size * 0.4f, Size * 0.3f, Size * 0.35f), new Vector3(Size * 0.55f, Size * 0.08f, Size * 0.2f), colour);
-        kit.Solid(rock, new Vector3(Size * 0.75f, Size * 0.6f, Size * 0.65f), new Vector3(0f, Size * 0.3f, 0f));
+        Part(rock, ShapeKind.Sphere, new Vector3(Size, Size * 0.7f, Size * 0.85f), new Vector3(0f, Size * 0.25f, 0f), colour);
+        Part(rock, ShapeKind.Sphere, new Vector3(Size * 0.4f, Size * 0.3f, Size * 0.35f), new Vector3(Size * 0.55f, Size * 0.08f, Size * 0.2f), colour);
+        Solid(rock, new Vector3(Size * 0.75f, Size * 0.6f, Size * 0.65f), new Vector3(0f, Size * 0.3f, 0f));
     }
 }

@@ -50,7 +50,7 @@ public sealed class SceneryKit
     /// A static shape on <paramref name="group"/>, centred at <paramref name="offset"/> in its frame. Coarse
     /// by default: scenery is merged once for every view and its facets are not what a child looks at.
     /// </summary>
-    public void Part(GameObject group, ShapeKind kind, Vector3 size, Vector3 offset, Color colour,
+    public static void Part(GameObject group, ShapeKind kind, Vector3 size, Vector3 offset, Color colour,
         Quaternion? turn = null, bool shadow = true, bool coarse = true) =>
         group.AddComponent(new Shape
         {
@@ -59,6 +59,6 @@ public sealed class SceneryKit
         });
 
     /// <summary>A solid box a child bumps into, centred at <paramref name="centre"/> in the group's frame.</summary>
-    public void Solid(GameObject group, Vector3 size, Vector3 centre) =>
+    public static void Solid(GameObject group, Vector3 size, Vector3 centre) =>
         group.AddComponent(new BoxCollider { Size = size, Center = centre });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -34,7 +35,7 @@ public sealed record Setting(Place Place) : SceneryPiece
             for (int j = 0; j < WaterTiles; j++)
             {
                 var at = new Vector3((i - (WaterTiles - 1) / 2f) * WaterTile, -0.5f, (j - (WaterTiles - 1) / 2f) * WaterTile);
-                kit.Part(sea, ShapeKind.Box, new Vector3(WaterTile, 1f, WaterTile), at, kit.Look.Water, shadow: false);
+                Part(sea, ShapeKind.Box, new Vector3(WaterTile, 1f, WaterTile), at, kit.Look.Water, shadow: false);
             }
 
         foreach (var piece in course.Pieces)
@@ -86,12 +87,12 @@ public sealed record Setting(Place Place) : SceneryPiece
         var below = kit.Group("Cliff", new Vector3(g.Top.X, bottom - depth / 2f, g.Top.Z));
         if (g.Look != GroundLook.Bridge)
         {
-            kit.Part(below, ShapeKind.Box, new Vector3(g.Width, depth, g.Length), Vector3.Zero, kit.Look.Cliff, shadow: false);
+            Part(below, ShapeKind.Box, new Vector3(g.Width, depth, g.Length), Vector3.Zero, kit.Look.Cliff, shadow: false);
             return;
         }
         float x = g.Width / 2f - 0.2f, z = g.Length / 2f - 0.2f;
         foreach (var corner in new[] { new Vector3(-x, 0f, -z), new Vector3(x, 0f, -z), new Vector3(-x, 0f, z), new Vector3(x, 0f, z) })
-            kit.Part(below, ShapeKind.Cylinder, new Vector3(0.25f, depth, 0.25f), corner, kit.Look.Trunk, shadow: false);
+            Part(below, ShapeKind.Cylinder, new Vector3(0.25f, depth, 0.25f), corner, kit.Look.Trunk, shadow: false);
     }
 
     static bool HasGroundBelow(Course course, Ground g, float bottom)
@@ -115,19 +116,19 @@ public sealed record Setting(Place Place) : SceneryPiece
         {
             case Place.ToyTown:
                 // Giant blocks and a ball, as if the town stood on a playroom floor.
-                kit.Part(shore, ShapeKind.Box, new Vector3(size * 0.4f), new Vector3(0f, size * 0.2f - 1f, 0f), look.Blossom(random.Next()));
-                kit.Part(shore, ShapeKind.Box, new Vector3(size * 0.28f), new Vector3(size * 0.05f, size * 0.54f - 1f, 0f), look.Blossom(random.Next()),
+                Part(shore, ShapeKind.Box, new Vector3(size * 0.4f), new Vector3(0f, size * 0.2f - 1f, 0f), look.Blossom(random.Next()));
+                Part(shore, ShapeKind.Box, new Vector3(size * 0.28f), new Vector3(size * 0.05f, size * 0.54f - 1f, 0f), look.Blossom(random.Next()),
                     Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
-                kit.Part(shore, ShapeKind.Sphere, new Vector3(size * 0.3f), new Vector3(size * 0.45f, size * 0.15f - 1f, size * 0.2f), look.Blossom(random.Next()));
+                Part(shore, ShapeKind.Sphere, new Vector3(size * 0.3f), new Vector3(size * 0.45f, size * 0.15f - 1f, size * 0.2f), look.Blossom(random.Next()));
                 return;
             case Place.SnowyHill:
-                kit.Part(shore, ShapeKind.Sphere, new Vector3(size, size * 1.1f, size), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
+                Part(shore, ShapeKind.Sphere, new Vector3(size, size * 1.1f, size), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
                 break;
             case Place.Beach:
-                kit.Part(shore, ShapeKind.Sphere, new Vector3(size, 3f, size * 0.7f), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
+                Part(shore, ShapeKind.Sphere, new Vector3(size, 3f, size * 0.7f), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
                 break;
             default:
-                kit.Part(shore, ShapeKind.Sphere, new Vector3(size, size * 0.5f, size * 0.8f), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
+                Part(shore, ShapeKind.Sphere, new Vector3(size, size * 0.5f, size * 0.8f), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
                 break;
         }
         int trees = Place == Place.Forest ? 6 : Place == Place.Beach ? 2 : 3;

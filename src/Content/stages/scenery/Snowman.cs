@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -11,14 +12,14 @@ public sealed record Snowman(Vector3 At, float Yaw) : SceneryPiece
     public override void Build(SceneryKit kit)
     {
         var man = kit.Group("Snowman", At, Yaw);
-        kit.Part(man, ShapeKind.Sphere, new Vector3(1.1f), new Vector3(0f, 0.5f, 0f), Snow, coarse: false);
-        kit.Part(man, ShapeKind.Sphere, new Vector3(0.75f), new Vector3(0f, 1.3f, 0f), Snow, coarse: false);
-        kit.Part(man, ShapeKind.Cylinder, new Vector3(0.55f, 0.05f, 0.55f), new Vector3(0f, 1.62f, 0f), Hat);
-        kit.Part(man, ShapeKind.Cylinder, new Vector3(0.38f, 0.4f, 0.38f), new Vector3(0f, 1.82f, 0f), Hat);
-        kit.Part(man, ShapeKind.Cylinder, new Vector3(0.08f, 0.3f, 0.08f), new Vector3(0f, 1.3f, 0.45f), Carrot,
+        Part(man, ShapeKind.Sphere, new Vector3(1.1f), new Vector3(0f, 0.5f, 0f), Snow, coarse: false);
+        Part(man, ShapeKind.Sphere, new Vector3(0.75f), new Vector3(0f, 1.3f, 0f), Snow, coarse: false);
+        Part(man, ShapeKind.Cylinder, new Vector3(0.55f, 0.05f, 0.55f), new Vector3(0f, 1.62f, 0f), Hat);
+        Part(man, ShapeKind.Cylinder, new Vector3(0.38f, 0.4f, 0.38f), new Vector3(0f, 1.82f, 0f), Hat);
+        Part(man, ShapeKind.Cylinder, new Vector3(0.08f, 0.3f, 0.08f), new Vector3(0f, 1.3f, 0.45f), Carrot,
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         foreach (float x in new[] { -0.13f, 0.13f })
-            kit.Part(man, ShapeKind.Sphere, new Vector3(0.08f), new Vector3(x, 1.42f, 0.33f), Coal, shadow: false);
-        kit.Solid(man, new Vector3(0.9f, 1.8f, 0.9f), new Vector3(0f, 0.9f, 0f));
+            Part(man, ShapeKind.Sphere, new Vector3(0.08f), new Vector3(x, 1.42f, 0.33f), Coal, shadow: false);
+        Solid(man, new Vector3(0.9f, 1.8f, 0.9f), new Vector3(0f, 0.9f, 0f));
     }
 }

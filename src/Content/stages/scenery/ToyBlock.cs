@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Stages;
@@ -10,9 +11,9 @@ public sealed record ToyBlock(Vector3 At, float Size, float Yaw) : SceneryPiece
     {
         var block = kit.Group("ToyBlock", At, Yaw);
         int pick = (int)MathF.Abs(At.X * 5f + At.Z * 3f + Size * 11f);
-        kit.Part(block, ShapeKind.Box, new Vector3(Size), new Vector3(0f, Size / 2f, 0f), kit.Look.Blossom(pick));
+        Part(block, ShapeKind.Box, new Vector3(Size), new Vector3(0f, Size / 2f, 0f), kit.Look.Blossom(pick));
         // A round stud on top makes it a building brick rather than a crate.
-        kit.Part(block, ShapeKind.Cylinder, new Vector3(Size * 0.45f, Size * 0.15f, Size * 0.45f), new Vector3(0f, Size * 1.07f, 0f), kit.Look.Blossom(pick + 1));
-        kit.Solid(block, new Vector3(Size), new Vector3(0f, Size / 2f, 0f));
+        Part(block, ShapeKind.Cylinder, new Vector3(Size * 0.45f, Size * 0.15f, Size * 0.45f), new Vector3(0f, Size * 1.07f, 0f), kit.Look.Blossom(pick + 1));
+        Solid(block, new Vector3(Size), new Vector3(0f, Size / 2f, 0f));
     }
 }

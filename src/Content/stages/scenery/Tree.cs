@@ -1,4 +1,5 @@
 using System.Numerics;
+using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 
@@ -20,35 +21,35 @@ public sealed record Tree(Vector3 At, float Height) : SceneryPiece
         switch (look.Trees)
         {
             case TreeStyle.Pine:
-                kit.Part(group, ShapeKind.Cylinder, new Vector3(trunk, height * 0.3f, trunk), foot + new Vector3(0f, height * 0.15f, 0f), look.Trunk);
+                Part(group, ShapeKind.Cylinder, new Vector3(trunk, height * 0.3f, trunk), foot + new Vector3(0f, height * 0.15f, 0f), look.Trunk);
                 for (int tier = 0; tier < 3; tier++)
                 {
                     float width = height * (0.62f - tier * 0.15f), rise = height * (0.36f + tier * 0.22f);
-                    kit.Part(group, ShapeKind.Sphere, new Vector3(width, width * 0.75f, width), foot + new Vector3(0f, rise, 0f), leaves, coarse: coarse);
+                    Part(group, ShapeKind.Sphere, new Vector3(width, width * 0.75f, width), foot + new Vector3(0f, rise, 0f), leaves, coarse: coarse);
                     if (look.SnowCaps)
-                        kit.Part(group, ShapeKind.Sphere, new Vector3(width * 0.7f, width * 0.3f, width * 0.7f), foot + new Vector3(0f, rise + width * 0.28f, 0f),
+                        Part(group, ShapeKind.Sphere, new Vector3(width * 0.7f, width * 0.3f, width * 0.7f), foot + new Vector3(0f, rise + width * 0.28f, 0f),
                             new Color(250, 252, 255), shadow: false);
                 }
                 break;
             case TreeStyle.Palm:
                 var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.18f);
-                kit.Part(group, ShapeKind.Cylinder, new Vector3(trunk, height * 0.85f, trunk), foot + new Vector3(height * 0.07f, height * 0.42f, 0f), look.Trunk, lean);
+                Part(group, ShapeKind.Cylinder, new Vector3(trunk, height * 0.85f, trunk), foot + new Vector3(height * 0.07f, height * 0.42f, 0f), look.Trunk, lean);
                 var top = foot + new Vector3(height * 0.15f, height * 0.84f, 0f);
                 for (int leaf = 0; leaf < 5; leaf++)
                 {
                     // Drooped first, then turned round the trunk.
                     var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * leaf / 5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
                     var reach = Vector3.Transform(new Vector3(0f, -0.08f * height, height * 0.25f), turn);
-                    kit.Part(group, ShapeKind.Box, new Vector3(height * 0.12f, height * 0.03f, height * 0.5f), top + reach, leaves, turn);
+                    Part(group, ShapeKind.Box, new Vector3(height * 0.12f, height * 0.03f, height * 0.5f), top + reach, leaves, turn);
                 }
-                kit.Part(group, ShapeKind.Sphere, new Vector3(height * 0.08f), top + new Vector3(0.1f, -0.15f, 0.1f), new Color(120, 80, 40));
+                Part(group, ShapeKind.Sphere, new Vector3(height * 0.08f), top + new Vector3(0.1f, -0.15f, 0.1f), new Color(120, 80, 40));
                 break;
             default:
-                kit.Part(group, ShapeKind.Cylinder, new Vector3(trunk, height * 0.5f, trunk), foot + new Vector3(0f, height * 0.25f, 0f), look.Trunk);
-                kit.Part(group, ShapeKind.Sphere, new Vector3(height * 0.55f), foot + new Vector3(0f, height * 0.68f, 0f), leaves, coarse: coarse);
-                kit.Part(group, ShapeKind.Sphere, new Vector3(height * 0.38f), foot + new Vector3(height * 0.18f, height * 0.55f, height * 0.1f), leaves, coarse: coarse);
+                Part(group, ShapeKind.Cylinder, new Vector3(trunk, height * 0.5f, trunk), foot + new Vector3(0f, height * 0.25f, 0f), look.Trunk);
+                Part(group, ShapeKind.Sphere, new Vector3(height * 0.55f), foot + new Vector3(0f, height * 0.68f, 0f), leaves, coarse: coarse);
+                Part(group, ShapeKind.Sphere, new Vector3(height * 0.38f), foot + new Vector3(height * 0.18f, height * 0.55f, height * 0.1f), leaves, coarse: coarse);
                 break;
         }
-        if (solid) kit.Solid(group, new Vector3(trunk + 0.1f, height * 0.5f, trunk + 0.1f), foot + new Vector3(0f, height * 0.25f, 0f));
+        if (solid) Solid(group, new Vector3(trunk + 0.1f, height * 0.5f, trunk + 0.1f), foot + new Vector3(0f, height * 0.25f, 0f));
     }
 }
