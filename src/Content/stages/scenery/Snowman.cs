@@ -1,6 +1,6 @@
 using System.Numerics;
-using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
+using static LittleErrands.Content.Stages.SceneryKit;
 
 namespace LittleErrands.Content.Stages;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using static LittleErrands.Content.Stages.SceneryKit;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
+using static LittleErrands.Content.Stages.SceneryKit;
 
 namespace LittleErrands.Content.Stages;
 
