@@ -17,7 +17,7 @@ namespace LittleErrands.Content.Screens;
 /// control buttons that leave a result screen stay pressable; Continue lies above the game-over picture
 /// and the back button above everything.
 /// </summary>
-static class SceneExecCanvas
+public static class SceneExecCanvas
 {
     /// <summary>The desktop's controls, in words a small child can be read to.</summary>
     public const string DesktopManual = "やじるし/WASD: あるく   スペース: ジャンプ   C: しゃがむ   Shift: そっと   ドラッグ: カメラ   Esc: もどる";
@@ -25,6 +25,15 @@ static class SceneExecCanvas
     public const int StickMovementRange = 100;
     public const float MistakeSeconds = 2f;
     const int Hearts = 3;
+
+    /// <summary>The Continue caption beside the retry arrow at the left end of the button's face.</summary>
+    public static readonly Vector4 ContinueCaptionShare = new(0.12f, 0f, 0.68f, 1f);
+
+    /// <summary>The asked item in the upper part of the message's square, clear of the words at its middle.</summary>
+    public static readonly Vector4 MistakeItemShare = new(0f, 0.28f, 0.4f, 0.4f);
+
+    /// <summary>The tick on the lower-right quarter of the asked item beside the hearts.</summary>
+    public static readonly Vector4 TickShare = new(0.28f, -0.28f, 0.55f, 0.55f);
 
     /// <summary>Builds "Canvas" with its director, whose scene references are all set except the player's and the models'.</summary>
     public static CanvasScripts Build(GameEngine engine)
@@ -43,6 +52,14 @@ static class SceneExecCanvas
 
         for (int i = 0; i < Hearts; i++)
             director.heartImageObject.Add(ui.Picture(canvas, "HeartImage" + i, "Textures/Heart", blocksPointer: false));
+
+        // What papa or mama asked for, beside the hearts all through the stage, ticked while carried.
+        var reminder = AskedItem(ui, canvas, "AskedItem");
+        var tick = ui.Picture(reminder, "AskedItemTick", "Textures/Tick", blocksPointer: false);
+        tick.GetComponent<UIRect>()!.ShareOfParent = TickShare;
+        tick.SetActive(false);
+        reminder.GetComponent<AskedItemPicture>()!.tickObject = tick;
+        reminder.GetComponent<AskedItemPicture>()!.besideHearts = true;
 
         director.stageClearImageObject = Hidden(ui.Picture(canvas, "StageClearImage", "Textures/StageClear", blocksPointer: false));
         director.gameClearImageObject = Hidden(ui.Picture(canvas, "GameClearImage", "Textures/GameClear", blocksPointer: false));
@@ -85,11 +102,13 @@ static class SceneExecCanvas
         // The banner's self-hiding timer puts the parent's message away again too.
         var mistake = Hidden(ui.Text(canvas, "TextMistake", "", new Color(255, 240, 120)));
         mistake.AddComponent(new StageNumberScripts { wait = MistakeSeconds });
+        // The message shows the asked item above its words, so it needs no reading.
+        AskedItem(ui, mistake, "TextMistakeItem").GetComponent<UIRect>()!.ShareOfParent = MistakeItemShare;
         director.textMistakeObject = mistake;
 
         var continueButton = Hidden(ui.Button(canvas, "ButtonContinue", Color.White, "Textures/ButtonContinue"));
         // The layout sizes the button only; the caption follows it, or it would keep its built size at every screen.
-        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.6f).GetComponent<UIRect>()!.ShareOfParent = new Vector4(0f, 0f, 1f, 1f);
+        ui.Text(continueButton, CanvasScripts.ContinueCaptionName, "", sizeRatio: 0.6f).GetComponent<UIRect>()!.ShareOfParent = ContinueCaptionShare;
         var continueForwarder = continueButton.AddComponent<ButtonBackScripts>();
         continueButton.GetComponent<UIButton>()!.BindPress(continueForwarder, continueForwarder.Continue);
         director.buttonContinueObject = continueButton;
@@ -101,6 +120,15 @@ static class SceneExecCanvas
 
         canvas.AddComponent(director);
         return director;
+    }
+
+    /// <summary>A picture that takes no presses and shows the stage's asked item once the stage is on.</summary>
+    static GameObject AskedItem(UiBuilder ui, GameObject parent, string name)
+    {
+        var o = ui.Element(parent, name);
+        o.AddComponent(new UIPicture());
+        o.AddComponent(new AskedItemPicture());
+        return o;
     }
 
     static void Bind(GameObject button, Component target, Action press, Action release)

@@ -40,6 +40,9 @@ public static class ItemModels
     };
 
     /// <summary>Hangs the item's look below <paramref name="item"/>; the parts move with it into the hand.</summary>
+    /// <summary>The flat picture of an item, for the screen's messages and reminders.</summary>
+    public static string PicturePath(ItemKind kind) => $"Textures/Item{kind}";
+
     public static void Dress(GameEngine engine, GameObject item, ItemKind kind)
     {
         var parts = PartsOf(kind);

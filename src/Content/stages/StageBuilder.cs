@@ -20,6 +20,13 @@ public sealed class StageBuilder
     public const float GoalVolumeSize = 3f;
     public const float CheckPointSize = 2f;
     public const float ItemRadius = 0.6f;
+
+    /// <summary>An item's object is named after its kind: "ItemApple".</summary>
+    public const string ItemNamePrefix = "Item";
+
+    /// <summary>The kind of an item object, read from its name.</summary>
+    public static bool TryKindOf(GameObject item, out ItemKind kind) =>
+        Enum.TryParse(item.Name.AsSpan(Math.Min(ItemNamePrefix.Length, item.Name.Length)), out kind) && item.Name.StartsWith(ItemNamePrefix, StringComparison.Ordinal);
     public static readonly Vector3 FallZoneSize = new(40f, 2f, 40f);
 
     static readonly Color GoalColour = new(255, 225, 120), Pole = new(245, 245, 245), Flag = new(255, 90, 120);
@@ -97,7 +104,7 @@ public sealed class StageBuilder
 
     void AddItem(GameObject stage, Item i)
     {
-        var o = engine.CreateObject("Item" + i.Kind, stage);
+        var o = engine.CreateObject(ItemNamePrefix + i.Kind, stage);
         o.Position = i.At;
         o.AddComponent(new SphereCollider { Radius = ItemRadius, Center = new Vector3(0f, ItemRadius, 0f), IsTrigger = true });
         o.AddComponent(new ItemScripts { thirdPersonControllerObject = player, targetItem = i.Requested });

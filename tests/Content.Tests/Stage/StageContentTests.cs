@@ -174,8 +174,11 @@ public class StageContentTests
         var screen = new StageScreen(width: width, height: height);
         var button = screen.Director.buttonContinueObject!.GetComponent<UIRect>()!;
         var caption = screen.ObjectAt("Canvas/ButtonContinue/Text").GetComponent<UIRect>()!;
-        Assert.Equal(button.Position, caption.Position);
-        Assert.Equal(button.Size, caption.Size);
+        // Beside the retry arrow at the face's left end, as high as the button and within it.
+        var share = Screens.SceneExecCanvas.ContinueCaptionShare;
+        Assert.Equal(button.Position + new System.Numerics.Vector2(share.X * button.Size.X, 0f), caption.Position);
+        Assert.Equal(new System.Numerics.Vector2(share.Z * button.Size.X, button.Size.Y), caption.Size);
+        Assert.True(caption.Position.X + caption.Size.X / 2 <= button.Position.X + button.Size.X / 2);
     }
 
     [Fact]

@@ -1,0 +1,69 @@
+using LittleErrands.Content.Stages;
+using LittleErrands.Engine.Scene;
+using LittleErrands.Engine.UI;
+using LittleErrands.Game.Play;
+
+namespace LittleErrands.Content.Screens;
+
+/// <summary>
+/// Shows the picture of the item the current stage asks for, so a child who cannot read sees what papa
+/// or mama wants. It looks for the asked item once, in its first frame, after the director has switched
+/// the stage on. With <see cref="tickObject"/> it shows that tick while the child carries the asked item;
+/// with <see cref="besideHearts"/> it keeps itself beside the row of hearts at every screen size.
+/// </summary>
+public sealed class AskedItemPicture : Component
+{
+    public GameObject? tickObject;
+    public bool besideHearts;
+
+    /// <summary>The gap between the last heart and the picture, in hearts.</summary>
+    const float HeartGap = 0.25f;
+
+    CanvasScripts? director;
+    bool looked;
+    int laidOutWidth = -1, laidOutHeight = -1;
+
+    protected override void Update()
+    {
+        director ??= CanvasScripts.Find(Engine);
+        if (director == null) return;
+        if (!looked)
+        {
+            looked = true;
+            ShowAskedItem(director);
+        }
+        if (besideHearts) PlaceBesideHearts(director);
+        if (tickObject != null)
+        {
+            bool carrying = director.TargetItem && director.lastItemObject != null;
+            if (tickObject.ActiveSelf != carrying) tickObject.SetActive(carrying);
+        }
+    }
+
+    void ShowAskedItem(CanvasScripts d)
+    {
+        var picture = GetComponent<UIPicture>();
+        var stage = Engine.Find(StageNames.StageRoot)?.Find(d.GetStageName(d.TargetStage));
+        if (picture == null || stage == null) return;
+        var children = stage.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<ItemScripts>() is not { targetItem: true }) continue;
+            if (!StageBuilder.TryKindOf(children[i], out var kind)) continue;
+            picture.Texture = Engine.Resources.LoadTexture(ItemModels.PicturePath(kind));
+            return;
+        }
+    }
+
+    /// <summary>Right of the hearts, in their row and at their size (the hearts' own layout is the director's).</summary>
+    void PlaceBesideHearts(CanvasScripts d)
+    {
+        int w = Engine.Platform.ScreenWidth, h = Engine.Platform.ScreenHeight;
+        if (w == laidOutWidth && h == laidOutHeight) return;
+        laidOutWidth = w;
+        laidOutHeight = h;
+        float a = MathF.Min(0.1f * w, 0.1f * h);
+        float rowEnd = d.heartImageObject.Count * a / 2f;
+        GetComponent<UIRect>()?.Place(rowEnd + (HeartGap + 0.5f) * a, (h - a) / 2f, a, a);
+    }
+}
