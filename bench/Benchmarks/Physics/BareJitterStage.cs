@@ -8,7 +8,8 @@ namespace LittleErrands.Benchmarks.Physics;
 
 /// <summary>
 /// The same stage layout as a bare Jitter2 world, with the solver settings the engine uses and the
-/// least a game needs for it: trigger shapes kept out of collisions, movers and player driven by velocity.
+/// least a game needs for it: static bodies asleep once placed, trigger shapes kept out of collisions,
+/// movers and player driven by velocity.
 /// </summary>
 sealed class BareJitterStage : IDisposable
 {
@@ -31,6 +32,8 @@ sealed class BareJitterStage : IDisposable
         {
             var b = Body(position, MotionType.Static);
             b.AddShape(new TransformedShape(new BoxShape(size), Vector3.Zero), MassInertiaUpdateMode.Preserve);
+            // With sleeping switched off the solver would step every static body too; asleep they cost nothing.
+            world.ForceSleepIsland(b.Island);
         }
         for (int i = 0; i < StageLayout.MoverCount; i++)
         {
@@ -55,7 +58,11 @@ sealed class BareJitterStage : IDisposable
         player.EnableCcd = true;
         player.AllowedMotion = MotionAxes.Linear;
         for (int i = 0; i < StageLayout.ZoneCount; i++)
-            Body(StageLayout.ZoneAt(i), MotionType.Static).AddShape(new VolumeShape(StageLayout.ZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
+        {
+            var zone = Body(StageLayout.ZoneAt(i), MotionType.Static);
+            zone.AddShape(new VolumeShape(StageLayout.ZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
+            world.ForceSleepIsland(zone.Island);
+        }
     }
 
     RigidBody Body(Vector3 position, MotionType motion)

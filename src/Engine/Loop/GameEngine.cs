@@ -71,6 +71,9 @@ public sealed class GameEngine
     public string? CurrentScreen { get; private set; }
 
     internal Activation Activation { get; }
+
+    /// <summary>Told when an object with <see cref="GameObject.PoseWatchers"/> has its pose written.</summary>
+    internal Action<GameObject>? WatchedPoseMoved { get; set; }
     internal List<GameObject> Roots { get; } = new();
 
     /// <summary>The root objects of the scene, in scene order.</summary>

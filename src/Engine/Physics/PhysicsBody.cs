@@ -8,6 +8,8 @@ namespace LittleErrands.Engine.Physics;
 /// <summary>
 /// The solver body of one object: driven by the object's <see cref="RigidBody"/> when it has one, otherwise
 /// a follower that is static until its object (or a parent) moves, and then moves with it kinematically.
+/// A follower is looked at in a step only when its object or a parent was moved since, or while it still
+/// moves; the world keeps the others out of its step altogether.
 /// </summary>
 sealed class PhysicsBody
 {
@@ -19,10 +21,11 @@ sealed class PhysicsBody
     GameObject? stampParent;
     bool moveVelocitySet;
 
-    public PhysicsBody(GameObject obj, JBody body)
+    public PhysicsBody(GameObject obj, JBody body, long order)
     {
         Object = obj;
         Body = body;
+        Order = order;
         Body.Tag = this;
         Body.Damping = (0f, PhysicsWorld.AngularDamping);
         Body.MotionType = MotionType.Static;
@@ -33,6 +36,15 @@ sealed class PhysicsBody
     public JBody Body { get; }
     public RigidBody? Rigid { get; private set; }
     public List<Collider> Colliders { get; } = new();
+
+    /// <summary>When the body was made, counted by the world: bodies are stepped in this order.</summary>
+    public long Order { get; }
+
+    /// <summary>Whether the world looks at the body in its steps now.</summary>
+    public bool IsAwake { get; set; }
+
+    /// <summary>A body with a <see cref="RigidBody"/> is always looked at; a follower only while it moves.</summary>
+    public bool NeedsSteps => Rigid != null || moveVelocitySet;
 
     public bool IsEmpty => Rigid == null && Colliders.Count == 0;
 

@@ -20,6 +20,9 @@ namespace LittleErrands.Engine.Physics;
 /// </list>
 /// Bodies are made in the order their components are switched on, which follows the scene order, so the
 /// same scenario replays bit for bit.
+/// <para>A step touches only what moves or changed: bodies with a <see cref="RigidBody"/>, and plain colliders
+/// whose object (or a parent) was written since the last step or that still move. Resting plain colliders
+/// are asleep in the solver too, so a course's static pieces cost nothing per step once placed.</para>
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem, IDisposable
 {
@@ -30,12 +33,16 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     readonly Dictionary<GameObject, PhysicsBody> bodiesByObject = new();
     readonly List<PhysicsBody> bodies = new();
+    readonly List<PhysicsBody> awake = new();
+    readonly HashSet<GameObject> moved = new();
+    readonly List<PhysicsBody> settling = new();
     readonly List<Joint> joints = new();
     readonly QueryFilter filter = new();
     World world = null!;
     TriggerVolumes triggers = null!;
     long stepIndex;
     long colliderSequence;
+    long bodySequence;
     float lastStepSeconds;
 
     public override int? StepOrder => 200;
@@ -49,6 +56,9 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     /// <summary>Solver bodies now in the world (one per object with colliders or a body).</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Bodies the step looks at now: those with a <see cref="RigidBody"/> and moving plain colliders.</summary>
+    public int AwakeBodyCount => awake.Count;
 
     /// <summary>Solid colliders now inside trigger volumes.</summary>
     public int TriggerContactCount => triggers.TouchingCount;
@@ -64,6 +74,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             BroadPhaseFilter = triggers,
         };
         world.NarrowPhaseFilter = new ContactFriction(world);
+        Engine.WatchedPoseMoved = o => moved.Add(o);
     }
 
     public void Dispose() => world.Dispose();
@@ -73,9 +84,16 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         // Destroying the old screen has removed every component already; this drops anything left over.
         for (int i = joints.Count - 1; i >= 0; i--) joints[i].Release();
         joints.Clear();
-        for (int i = bodies.Count - 1; i >= 0; i--) world.Remove(bodies[i].Body);
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (bodies[i].Rigid == null) bodies[i].Object.AddPoseWatchers(-1);
+            world.Remove(bodies[i].Body);
+        }
         bodies.Clear();
         bodiesByObject.Clear();
+        awake.Clear();
+        moved.Clear();
+        settling.Clear();
         triggers.Clear();
     }
 
@@ -83,10 +101,69 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     {
         stepIndex++;
         lastStepSeconds = stepSeconds;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(stepSeconds);
+        WakeMoved();
+        SettleResting();
+        int kept = 0;
+        for (int i = 0; i < awake.Count; i++)
+        {
+            var body = awake[i];
+            body.BeforeStep(stepSeconds);
+            if (body.NeedsSteps) awake[kept++] = body;
+            else Doze(body);
+        }
+        awake.RemoveRange(kept, awake.Count - kept);
         world.Step(stepSeconds, multiThread: false);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        for (int i = 0; i < awake.Count; i++) awake[i].AfterStep();
         triggers.Update(stepIndex);
+    }
+
+    /// <summary>Plain colliders at or below the objects written since the last step join this step.</summary>
+    void WakeMoved()
+    {
+        foreach (var o in moved) WakeFollowersBelow(o);
+        moved.Clear();
+    }
+
+    void WakeFollowersBelow(GameObject o)
+    {
+        if (o.PoseWatchers == 0) return;
+        if (bodiesByObject.TryGetValue(o, out var link) && link.Rigid == null) Wake(link);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) WakeFollowersBelow(children[i]);
+    }
+
+    /// <summary>Keeps the awake bodies in the order they were made, as the step always visited them.</summary>
+    void Wake(PhysicsBody link)
+    {
+        if (link.IsAwake) return;
+        link.IsAwake = true;
+        int index = awake.Count;
+        while (index > 0 && awake[index - 1].Order > link.Order) index--;
+        awake.Insert(index, link);
+    }
+
+    void Doze(PhysicsBody link)
+    {
+        link.IsAwake = false;
+        if (link.Body.MotionType == MotionType.Static) settling.Add(link);
+    }
+
+    /// <summary>
+    /// Static bodies made or left static since the last step go to sleep in the solver, which otherwise
+    /// keeps every body in its step (the world lets nothing sleep, so a resting body is never missed).
+    /// Only a body alone in its island is put down, so no moving neighbour is stopped with it.
+    /// </summary>
+    void SettleResting()
+    {
+        for (int i = 0; i < settling.Count; i++)
+        {
+            var link = settling[i];
+            if (!bodiesByObject.TryGetValue(link.Object, out var current) || current != link) continue; // gone
+            var body = link.Body;
+            if (link.Rigid != null || link.IsAwake || body.MotionType != MotionType.Static || !body.IsActive) continue;
+            if (body.Island.Bodies.Count == 1) world.ForceSleepIsland(body.Island);
+        }
+        settling.Clear();
     }
 
     // ---- queries ------------------------------------------------------------------------------
@@ -219,6 +296,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             return;
         }
         link.Attach(rigid);
+        link.Object.AddPoseWatchers(-1);
+        Wake(link);
         for (int i = 0; i < joints.Count; i++) TryBuild(joints[i]);
     }
 
@@ -228,6 +307,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         for (int i = 0; i < joints.Count; i++)
             if (joints[i].Holds(rigid)) joints[i].Release();
         link.Detach();
+        // One more step looks at it, so a placement made while it was a body's is followed.
+        link.Object.AddPoseWatchers(1);
         if (link.IsEmpty) DestroyBody(link);
     }
 
@@ -264,16 +345,22 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     PhysicsBody BodyOf(GameObject obj)
     {
         if (bodiesByObject.TryGetValue(obj, out var existing)) return existing;
-        var link = new PhysicsBody(obj, world.CreateRigidBody());
+        var link = new PhysicsBody(obj, world.CreateRigidBody(), ++bodySequence);
         bodiesByObject.Add(obj, link);
         bodies.Add(link);
+        // A plain collider's body hears when its object moves, and sleeps in the solver until then.
+        link.Object.AddPoseWatchers(1);
+        settling.Add(link);
         return link;
     }
 
     void DestroyBody(PhysicsBody link)
     {
+        link.Object.AddPoseWatchers(-1);
         world.Remove(link.Body);
         bodiesByObject.Remove(link.Object);
         bodies.Remove(link);
+        if (link.IsAwake) awake.Remove(link);
+        link.IsAwake = false;
     }
 }

@@ -36,6 +36,23 @@ public sealed class GameObject
     /// <summary>Bumped whenever this object's own local pose is written.</summary>
     internal int PoseVersion { get; private set; }
 
+    /// <summary>
+    /// Resting colliders at or below this object that must hear when it moves (kept by the physics world).
+    /// Only an object with some tells the engine about a pose write, so animated bones cost nothing extra.
+    /// </summary>
+    internal int PoseWatchers { get; private set; }
+
+    internal void AddPoseWatchers(int count)
+    {
+        for (var o = this; o != null; o = o.Parent) o.PoseWatchers += count;
+    }
+
+    void PoseWritten()
+    {
+        PoseVersion++;
+        if (PoseWatchers != 0) Engine.WatchedPoseMoved?.Invoke(this);
+    }
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Shown: this object and every ancestor are switched on, and it lives in the scene.</summary>
@@ -63,19 +80,19 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; PoseVersion++; }
+        set { localPosition = value; PoseWritten(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); PoseVersion++; }
+        set { localRotation = Quaternion.Normalize(value); PoseWritten(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; PoseVersion++; }
+        set { localScale = value; PoseWritten(); }
     }
 
     /// <summary>Local-to-parent matrix (row vectors: v * M).</summary>
@@ -133,10 +150,13 @@ public sealed class GameObject
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
+        int watchers = PoseWatchers;
+        Parent?.AddPoseWatchers(-watchers);
         Detach();
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Engine.Roots.Add(this);
+        parent?.AddPoseWatchers(watchers);
         if (keepWorldPose)
         {
             Position = worldPosition;
@@ -144,6 +164,8 @@ public sealed class GameObject
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = worldScale / parentScale;
         }
+        // Under a new parent the world pose can change without a write of this object's own pose.
+        else if (watchers != 0) PoseWritten();
         Engine.Activation.ShownStateMayHaveChanged(this, wasShown);
     }
 

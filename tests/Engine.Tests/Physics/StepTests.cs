@@ -16,7 +16,7 @@ public class StepTests
 
     /// <summary>
     /// A small stage: ground, a moving platform with a carrier volume, a player capsule, falling crates, a
-    /// zone, and a volume that sweeps to and fro across the crates.
+    /// zone, a volume that sweeps to and fro across the crates, and a plain block on a turning gear.
     /// </summary>
     static (PhysicsScene scene, RigidBody mover, List<GameObject> watched) Stage()
     {
@@ -36,6 +36,9 @@ public class StepTests
         watched.Add(s.Capsule("Player", new Vector3(0, 0, 0), 0.3f, 1.6f));
         for (int i = 0; i < 4; i++) watched.Add(s.DynamicBox("Crate" + i, new Vector3(i - 2, 2 + i, -3), new Vector3(0.5f, 0.5f, 0.5f)));
         watched.Add(mover.GameObject);
+        var gear = s.Engine.CreateObject("Gear");
+        gear.Position = new Vector3(6, 0, 0);
+        s.Box("Tooth", new Vector3(8, 0.5f, 0), new Vector3(1, 1, 1), parent: gear);
         return (s, mover, watched);
     }
 
@@ -46,6 +49,7 @@ public class StepTests
             long step = s.Engine.Time.StepCount;
             mover.MovePosition(new Vector3(MathF.Sin(step * 0.05f) * 3, 0.25f, 3));
             s.Engine.Find("Sweeper")!.GetComponent<RigidBody>()!.MovePosition(new Vector3(MathF.Sin(step * 0.2f) * 4, 0.5f, -3));
+            s.Engine.Find("Gear")!.RotateWorld(new Vector3(0, 3, 0));
             s.Engine.Tick(PhysicsScene.Step);
         }
     }
