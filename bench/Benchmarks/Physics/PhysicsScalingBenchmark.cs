@@ -11,7 +11,7 @@ namespace LittleErrands.Benchmarks.Physics;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class PhysicsScalingBenchmark
+public class PhysicsScalingBenchmark : IDisposable
 {
     GameEngine engine = null!;
     ScalingBareWorld bare = null!;
@@ -35,10 +35,11 @@ public class PhysicsScalingBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         engine.GetSystem<PhysicsWorld>().Dispose();
         bare.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]
