@@ -23,6 +23,9 @@ public static class Scenery
 
     public static ToyBlock ToyBlock(float x, float y, float z, float size = 1f, float yaw = 0f) => new(new Vector3(x, y, z), size, yaw);
 
+    /// <summary>A bar to crouch under, across x (or along z), its middle over (x, y, z).</summary>
+    public static LowBar LowBar(float x, float y, float z, float width, bool alongZ = false) => new(new Vector3(x, y, z), width, alongZ);
+
     public static Fence Fence(float x0, float z0, float x1, float z1, float y = 0f) => new(new Vector3(x0, y, z0), new Vector3(x1, y, z1));
 
     /// <summary>
