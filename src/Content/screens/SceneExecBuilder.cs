@@ -58,6 +58,7 @@ public static class SceneExecBuilder
     {
         var player = engine.CreateObject(PlayerName);
         player.Tag = StageNames.PlayerTag;
+        player.Layer = Layers.Player;
         player.AddComponent(new RigidBody { Mass = 1f, Constraints = RigidBodyConstraints.FreezeRotation });
         player.AddComponent(new CapsuleCollider
         {
@@ -96,5 +97,7 @@ public static class SceneExecBuilder
             gameClearImageObject = director.gameClearImageObject,
             gameOverImageObject = director.gameOverImageObject,
         });
+        // Pulls the camera in front of ground and walls between it and the child, in play and while it circles.
+        rig.AddComponent<CameraClearance>();
     }
 }
