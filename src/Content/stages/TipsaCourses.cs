@@ -37,11 +37,14 @@ public static class TipsaCourses
             [Ground(0, 0, 2, 6, 8), Bridge(-5.5f, 0, 4, 5, 2), Ground(-11, 0, 6, 6, 12, GroundLook.Goal),
              Check(-10, 0, 4), Asked(Milk, -12, 0, 2), Other(Fish, 2, 0, 3), GoalAt(-11, 0, 9)],
             [Run(0, 0, 4), Run(-10, 0, 4), Run(-12, 0, 2), Run(-11, 0, 8)]),
-        // 05: a long thin bridge.
+        // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. At a run the
+        // child swings wide at each corner and steps off; sneaking, it turns on the spot.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 2, 6, 8), Bridge(0, 0, 12, 1.6f, 12), Ground(0, 0, 23, 8, 10, GroundLook.Goal),
-             Check(0, 0, 19), Asked(Fish, 2.5f, 0, 21), Other(Cheese, -2, 0, 3), GoalAt(0, 0, 25)],
-            [Run(0, 0, 19), Run(2.5f, 0, 21), Run(0, 0, 24)]),
+            [Ground(0, 0, 3, 8, 10), ..Wall(0, 8, 0, 11, 2.5f, 11, 2.5f, 14, 0, 14, 0, 16.5f), Ground(0, -0.6f, 12, 8, 8), Ground(0, 0, 19.5f, 8, 6),
+             ..Wall(0, 22.5f, 0, 25.5f, 2.5f, 25.5f, 2.5f, 28.5f, 0, 28.5f, 0, 31.5f), Ground(0, 0, 35.5f, 8, 8, GroundLook.Goal),
+             Check(0, 0, 6), Check(0, 0, 20), Other(Cheese, -3, 0, 2), Other(Egg, 3, 0, 19), Asked(Fish, -2, 0, 21), GoalAt(0, 0, 36)],
+            [Run(0, 0, 6), Walk(0, 0, 8), Sneak(0, 0, 11), Sneak(2.5f, 0, 11), Sneak(2.5f, 0, 14), Sneak(0, 0, 14), Sneak(0, 0, 17), Run(0, 0, 20),
+             Run(-2, 0, 21), Walk(0, 0, 22.5f), Sneak(0, 0, 25.5f), Sneak(2.5f, 0, 25.5f), Sneak(2.5f, 0, 28.5f), Sneak(0, 0, 28.5f), Sneak(0, 0, 32), Run(0, 0, 36)]),
         // 06: two steps down.
         new(P(0, 0.6f, 0), 0f, -6f,
             [Ground(0, 0.6f, 3, 6, 10), Ground(0, 0.3f, 10, 5, 4), Ground(0, 0, 14, 5, 4), Ground(0, 0, 21, 8, 10, GroundLook.Goal),
@@ -65,4 +68,17 @@ public static class TipsaCourses
              GoalAt(10, 0, 24), Rainbow(10, 0, 27)],
             [Run(0, 0, 15), Run(9, 0, 15), Run(11, 0, 16), Run(10, 0, 23)]),
     ];
+
+    /// <summary>A wall 1.4 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>
+    static CoursePiece[] Wall(params float[] xz)
+    {
+        const float Width = 1.4f;
+        var pieces = new CoursePiece[xz.Length / 2 - 1];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            float x0 = xz[2 * i], z0 = xz[2 * i + 1], x1 = xz[2 * i + 2], z1 = xz[2 * i + 3];
+            pieces[i] = Bridge((x0 + x1) / 2, 0, (z0 + z1) / 2, MathF.Abs(x1 - x0) + Width, MathF.Abs(z1 - z0) + Width);
+        }
+        return pieces;
+    }
 }
