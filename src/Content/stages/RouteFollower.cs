@@ -84,8 +84,9 @@ public sealed class RouteFollower
                     if (Arrived(m.To, at)) { Done(at, now); continue; }
                     return Go(m.To, at, m.Gait, grounded, now);
                 case JumpOver j when phase == 0:
-                    if (Arrived(j.TakeOff, at)) { phase = 1; phaseStart = now; airborne = false; continue; }
-                    return new Wish(Unit(j.TakeOff - at), false, false, false);
+                    // Runs at the far side, as a child does, and jumps on crossing the take-off line.
+                    if (Vector3.Dot(Flat(j.TakeOff - at), Unit(j.Landing - j.TakeOff)) <= 0f) { phase = 1; phaseStart = now; airborne = false; continue; }
+                    return new Wish(Unit(j.Landing - at), false, false, false);
                 case JumpOver j when phase == 1:
                     if (!grounded) airborne = true;
                     if ((airborne && grounded) || (!airborne && now - phaseStart > MissedJumpSeconds)) { phase = 2; segmentStart = at; continue; }

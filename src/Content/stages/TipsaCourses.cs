@@ -1,5 +1,6 @@
 using static LittleErrands.Content.Stages.Course;
 using static LittleErrands.Content.Stages.ItemKind;
+using static LittleErrands.Content.Stages.Scenery;
 
 namespace LittleErrands.Content.Stages;
 
@@ -10,28 +11,39 @@ public static class TipsaCourses
     [
         // 00, papa's garden: a wide meadow, a fenced bridge, a path that turns right to papa. Walk and look round.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 4, 8, 12), Bridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 21, 10, 10), Ground(9, 0, 23, 8, 4, GroundLook.Path),
+            [In(Place.Meadow),
+             Ground(0, 0, 4, 8, 12), ..FencedBridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 21, 10, 10), Ground(9, 0, 23, 8, 4, GroundLook.Path),
              Ground(17, 0, 23, 8, 8, GroundLook.Goal),
-             Check(0, 0, 8), Check(0, 0, 19), Other(Banana, -3.2f, 0, 3), Other(Carrot, -3.3f, 0, 24), Asked(Apple, 9, 0, 23), GoalAt(18, 0, 23)],
+             Check(0, 0, 8), Check(0, 0, 19), Other(Banana, -3.2f, 0, 3), Other(Carrot, -3.3f, 0, 24), Asked(Apple, 9, 0, 23), GoalAt(18, 0, 23),
+             House(19.5f, 0, 25.8f, 180), Tree(-3, 0, 9, 3.2f), Tree(3.2f, 0, -1, 2.8f), Tree(-4, 0, 18, 3.4f), Tree(14, 0, 26, 3f),
+             Flowers(2.5f, 0, 2), Flowers(-2, 0, 6), Flowers(3, 0, 24), Flowers(12, 0, 22), Bush(3.3f, 0, 17.5f), Rock(4, 0, 25, 0.8f),
+             Fence(5, 21, 13, 21), Fence(5, 25, 13, 25)],
             [Run(0, 0, 8), Run(0, 0, 19), Run(0, 0, 23), Run(9, 0, 23), Run(17.5f, 0, 23)]),
         // 01, the beach: over a fenced bridge to a sandbank, then the first jump over a narrow gap onto a wide beach.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 4, 8, 12), Bridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 20, 8, 8), Ground(0, 0, 30.9f, 10, 12.6f),
-             Check(0, 0, 8), Check(0, 0, 19), Other(Apple, -2.5f, 0, 4), Other(Milk, -3, 0, 21), Asked(Banana, 2, 0, 29), GoalAt(0, 0, 34)],
-            [Run(0, 0, 8), Run(0, 0, 19), Jump(P(0, 0, 23), P(0, 0, 27)), Run(2, 0, 29), Run(0, 0, 34)]),
+            [In(Place.Beach),
+             Ground(0, 0, 4, 8, 12), ..FencedBridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 20, 8, 8), Ground(0, 0, 31.05f, 10, 12.3f),
+             Check(0, 0, 8), Check(0, 0, 19), Other(Apple, -3, 0, 4), Other(Milk, -3, 0, 21), Asked(Banana, 2, 0, 29), GoalAt(0, 0, 34),
+             House(2.5f, 0, 36, 180), Tree(-3.5f, 0, 9, 3.5f), Tree(3.5f, 0, 1, 3f), Tree(-4, 0, 33, 3.8f), Rock(3, 0, 17, 0.9f),
+             Rock(-4.2f, 0, 27, 0.7f), Flowers(2.5f, 0, 6), Bush(3.4f, 0, 22.5f)],
+            [Run(0, 0, 8), Run(0, 0, 19), Jump(P(0, 0, 22.8f), P(0, 0, 27)), Run(2, 0, 29), Run(0, 0, 34)]),
         // 02, the forest: a fenced bridge, then a low branch across the path to crouch under, then papa.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 4, 8, 12), Bridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 23, 8, 14), Bridge(0, 1.25f, 24, 8, 0.4f),
-             Bridge(0, 0, 33, 3.5f, 6), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
-             Check(0, 0, 8), Check(0, 0, 20), Other(Banana, -2.5f, 0, 4), Other(Milk, 3, 0, 19), Asked(Carrot, 0, 0, 27), GoalAt(0, 0, 41)],
+            [In(Place.Forest),
+             Ground(0, 0, 4, 8, 12), ..FencedBridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 23, 8, 14), Bridge(0, 1.25f, 24, 8, 0.4f),
+             ..FencedBridge(0, 0, 33, 3.5f, 6), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 20), Other(Banana, -3, 0, 4), Other(Milk, 3, 0, 19), Asked(Carrot, 0, 0, 27), GoalAt(0, 0, 41),
+             House(-2.5f, 0, 43, 180), Tree(-3.6f, 0, 24, 3.6f), Tree(3.6f, 0, 24, 3.6f), Tree(-3.2f, 0, 9, 3f), Tree(3.3f, 0, 2, 3.4f),
+             Tree(3.3f, 0, 38, 3f), Bush(-3.3f, 0, 29), Flowers(2.5f, 0, 29), Rock(3.3f, 0, 17.5f)],
             [Run(0, 0, 8), Run(0, 0, 20), Run(0, 0, 22.5f), CrouchWalk(0, 0, 25.5f), Run(0, 0, 27), Run(0, 0, 41)]),
         // 03, the hills: longer jumps, held. First over a dry ditch, then over the stream twice.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 4, 8, 12), Ground(0, -0.6f, 11, 8, 2), Ground(0, 0, 15, 8, 6), Ground(0, 0, 23.6f, 6, 8),
-             Ground(0, 0, 33.2f, 6, 8), Ground(0, 0, 41.2f, 8, 8, GroundLook.Goal),
-             Check(0, 0, 8), Check(0, 0, 16), Check(0, 0, 25.5f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 15), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 42)],
-            [Run(0, 0, 8), HeldJump(P(0, 0, 9), P(0, 0, 13)), Run(0, 0, 16), HeldJump(P(0, 0, 17), P(0, 0, 21.5f)), Run(0, 0, 23), Run(0, 0, 25.5f),
-             HeldJump(P(0, 0, 26.6f), P(0, 0, 31)), Run(0, 0, 42)]),
+            [In(Place.Meadow), House(2.5f, 0, 44, 180), Tree(-3.3f, 0, 2, 3f), Tree(3.3f, 0, 14, 2.8f), Flowers(-2.5f, 0, 23), Rock(2.5f, 0, 34),
+             Ground(0, 0, 4, 8, 12), Ground(0, -0.6f, 11, 8, 2), Ground(0, 0, 15, 8, 6), Ground(0, 0, 23.4f, 6, 8),
+             Ground(0, 0, 32.8f, 6, 8), Ground(0, 0, 40.8f, 8, 8, GroundLook.Goal),
+             Check(0, 0, 7.5f), Check(0, 0, 15.5f), Check(0, 0, 25.2f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 14), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 41.5f)],
+            [Run(0, 0, 7.5f), HeldJump(P(0, 0, 8.7f), P(0, 0, 13)), Run(0, 0, 15.5f), HeldJump(P(0, 0, 16.7f), P(0, 0, 21)), Run(0, 0, 23), Run(0, 0, 25.2f),
+             HeldJump(P(0, 0, 26.1f), P(0, 0, 30.5f)), Run(0, 0, 41.5f)]),
         // 04: the bridge turns left.
         new(P(0, 0, 0), 0f, -6f,
             [Ground(0, 0, 2, 6, 8), Bridge(-5.5f, 0, 4, 5, 2), Ground(-11, 0, 6, 6, 12, GroundLook.Goal),
@@ -40,7 +52,8 @@ public static class TipsaCourses
         // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. At a run the
         // child swings wide at each corner and steps off; sneaking, it turns on the spot.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 3, 8, 10), ..Wall(0, 8, 0, 11, 2.5f, 11, 2.5f, 14, 0, 14, 0, 16.5f), Ground(0, -0.6f, 12, 8, 8), Ground(0, 0, 19.5f, 8, 6),
+            [In(Place.ToyTown), House(2.5f, 0, 38.5f, 180), ToyBlock(-3, 0, 5, 1.2f, 20), ToyBlock(3, 0, 22, 1f, 45), ToyBlock(-3.2f, 0, 34, 1.1f, 10),
+             Ground(0, 0, 3, 8, 10), ..Wall(0, 8, 0, 11, 2.5f, 11, 2.5f, 14, 0, 14, 0, 16.5f), Ground(0, -0.6f, 12, 8, 8), Ground(0, 0, 19.5f, 8, 6),
              ..Wall(0, 22.5f, 0, 25.5f, 2.5f, 25.5f, 2.5f, 28.5f, 0, 28.5f, 0, 31.5f), Ground(0, 0, 35.5f, 8, 8, GroundLook.Goal),
              Check(0, 0, 6), Check(0, 0, 20), Other(Cheese, -3, 0, 2), Other(Egg, 3, 0, 19), Asked(Fish, -2, 0, 21), GoalAt(0, 0, 36)],
             [Run(0, 0, 6), Walk(0, 0, 8), Sneak(0, 0, 11), Sneak(2.5f, 0, 11), Sneak(2.5f, 0, 14), Sneak(0, 0, 14), Sneak(0, 0, 17), Run(0, 0, 20),
