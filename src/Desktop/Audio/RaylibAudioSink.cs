@@ -7,24 +7,30 @@ namespace LittleErrands.Desktop.Audio;
 /// <summary>
 /// Mirrors the engine's sound sources to the audio device: each source plays its clip through a sound
 /// of its own (an alias of the clip's samples), looping ones start again when they run out. The engine's
-/// timing never depends on it; without a device the game runs silently.
+/// timing never depends on it; without a device the game runs silently. Closing the device is bounded:
+/// a sound server that stops answering cannot keep the game from ending.
 /// </summary>
 public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 {
     readonly Dictionary<AudioClip, Sound> clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> playing = new();
+    readonly Log log;
     bool paused;
+    bool closed;
 
     readonly record struct Voice(Sound Sound, AudioClip Clip);
 
-    RaylibAudioSink() { }
+    /// <summary>How long the game waits for the device to close before it ends without it.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
+    RaylibAudioSink(Log log) => this.log = log;
 
     /// <summary>Opens the audio device, or returns null (saying so once in the log) when there is none.</summary>
     public static RaylibAudioSink? Open(Log log)
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioSink();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioSink(log);
         log.Warning("No audio device: the game runs silently.");
         return null;
     }
@@ -126,12 +132,25 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         return sound;
     }
 
+    /// <summary>
+    /// Lets go of every sound and closes the device, waiting at most <see cref="CloseLimit"/>: the
+    /// device's thread can be stuck in a call to the sound server, and joining it would then never end.
+    /// </summary>
     public void Dispose()
     {
-        foreach (var voice in voices.Values) Raylib.UnloadSoundAlias(voice.Sound);
-        foreach (var sound in clips.Values) Raylib.UnloadSound(sound);
+        if (closed) return;
+        closed = true;
+        var voiceSounds = voices.Values.Select(v => v.Sound).ToArray();
+        var clipSounds = clips.Values.ToArray();
         voices.Clear();
         clips.Clear();
-        Raylib.CloseAudioDevice();
+        playing.Clear();
+        bool done = BoundedCall.Run(() =>
+        {
+            foreach (var sound in voiceSounds) Raylib.UnloadSoundAlias(sound);
+            foreach (var sound in clipSounds) Raylib.UnloadSound(sound);
+            Raylib.CloseAudioDevice();
+        }, CloseLimit, "audio device close");
+        if (!done) log.Warning($"The audio device did not close within {CloseLimit.TotalSeconds:0} s (the sound server does not answer); the game ends without it.");
     }
 }
