@@ -116,6 +116,7 @@ public static class Program
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
         using var window = OpenWindow(engine, tick, draw, errors);
         if (window == null) return Failure;
+        window.RealTime = options.RealTime;
         int result = new ScenarioRunner(engine, window, output, errors).Run(script);
         ReportStatistics(errors, tick, draw);
         return result;

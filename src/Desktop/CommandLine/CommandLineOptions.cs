@@ -17,5 +17,8 @@ public sealed record CommandLineOptions
     /// <summary>Print frame statistics to standard error at exit.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>In the window, a script's frames last as long as they really take (at least their given length).</summary>
+    public bool RealTime { get; init; }
+
     public bool Help { get; init; }
 }

@@ -6,12 +6,13 @@ namespace LittleErrands.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--stats]\n" +
+        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--realtime] [--stats]\n" +
         "  --headless      run without a window (needs --script)\n" +
         "  --size WxH      screen size in pixels, e.g. 1280x720\n" +
         "  --seed N        seed of the random numbers (default 0)\n" +
         "  --prefs FILE    preference file to use (a script run without it uses a fresh temporary one)\n" +
         "  --script FILE   run a scenario script; '-' reads it line by line from standard input\n" +
+        "  --realtime      in the window, a script's frames last as long as they really take, as in play\n" +
         "  --stats         print frame statistics to standard error at exit";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -24,6 +25,7 @@ public static class CommandLineParser
             {
                 case "--headless": options = options with { Headless = true }; break;
                 case "--stats": options = options with { Stats = true }; break;
+                case "--realtime": options = options with { RealTime = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--size":
                     var (width, height) = ParseSize(ValueOf(args, ref i));
@@ -40,6 +42,8 @@ public static class CommandLineParser
                 default: throw new CommandLineException($"unknown argument '{arg}'");
             }
         }
+        if (options.RealTime && (options.Headless || options.ScriptPath == null) && !options.Help)
+            throw new CommandLineException("--realtime paces a script in the window: it needs --script FILE and no --headless");
         if (options.Headless && options.ScriptPath == null && !options.Help)
             throw new CommandLineException("--headless needs --script FILE (or '-' for standard input): without a window there is nothing to play");
         return options;

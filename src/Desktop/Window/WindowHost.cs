@@ -33,10 +33,12 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     readonly ControlMapper controls = new();
     readonly DeviceSnapshot devices = new();
     readonly ScriptedKeys scriptedKeys = new();
+    readonly FramePacer pacer = new();
+    int pacedLoads;
     int appliedWidth, appliedHeight;
     // A new window shows a free pointer; raylib is only called when the game asks for something else.
     bool cursorLocked, cursorVisible = true;
-    string? lastScreen;
+    int screenLoads;
     bool screenshotRequested;
     bool wasPaused;
     bool open;
@@ -77,6 +79,12 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     public UiRenderer Ui => ui;
     public ControlMapper Controls => controls;
 
+    /// <summary>
+    /// A script's frames last as long as they really take, as in play, and at least their given length
+    /// (otherwise they run as fast as they can, each of its given length, the same on every run).
+    /// </summary>
+    public bool RealTime { get; set; }
+
     /// <summary>Plays in real time with the real devices until the window is closed (or Ctrl+C / SIGTERM ends the run).</summary>
     public void RunUntilClosed()
     {
@@ -113,6 +121,13 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     public bool RunFrame(float seconds)
     {
         if (Raylib.WindowShouldClose()) return false;
+        if (RealTime)
+        {
+            // Building a new screen is not time its first frame should carry.
+            if (engine.ScreenLoads != pacedLoads) pacer.Restart();
+            pacedLoads = engine.ScreenLoads;
+            seconds = pacer.NextFrame(seconds);
+        }
         Frame(seconds, live: false);
         return true;
     }
@@ -150,9 +165,9 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         drawStatistics?.Stop(mark);
 
         audio?.Update();
-        if (engine.CurrentScreen != lastScreen)
+        if (engine.ScreenLoads != screenLoads)
         {
-            lastScreen = engine.CurrentScreen;
+            screenLoads = engine.ScreenLoads;
             audio?.ForgetRemoved();
         }
     }

@@ -70,6 +70,9 @@ public sealed class GameEngine
     /// <summary>Name of the screen now loaded, or null before the first load.</summary>
     public string? CurrentScreen { get; private set; }
 
+    /// <summary>How many screens have been loaded so far (a screen loaded again counts again).</summary>
+    public int ScreenLoads { get; private set; }
+
     internal Activation Activation { get; }
 
     /// <summary>Told when an object with <see cref="GameObject.PoseWatchers"/> has its pose written.</summary>
@@ -258,6 +261,7 @@ public sealed class GameEngine
         Pointers.ScreenUnloaded();
         foreach (var s in systems.Values) s.ScreenUnloaded();
         CurrentScreen = name;
+        ScreenLoads++;
         Activation.Suspend();
         try
         {

@@ -12,6 +12,7 @@ public class CommandLineParserTests
             new CommandLineOptions { Headless = true, Width = 640, Height = 480, Seed = -9, PrefsPath = "p.json", ScriptPath = "-", Stats = true },
             options);
         Assert.Equal(new CommandLineOptions(), CommandLineParser.Parse([]));
+        Assert.True(CommandLineParser.Parse(["--script", "s.txt", "--realtime"]).RealTime);
     }
 
     [Theory]
@@ -27,6 +28,8 @@ public class CommandLineParserTests
     [InlineData("--prefs --headless", "--prefs needs a value")]
     [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
     [InlineData("--headless", "--headless needs --script FILE")]
+    [InlineData("--realtime", "--realtime paces a script in the window")]
+    [InlineData("--realtime --headless --script -", "--realtime paces a script in the window")]
     public void Bad_arguments_are_refused_with_what_was_expected(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args.Split(' ')));

@@ -15,38 +15,14 @@ public sealed class ProgramProcessTests : IDisposable
 
     Process StartProgram(params string[] args) => StartProgram(null, args);
 
-    Process StartProgram(IDictionary<string, string>? environment, params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "little-errands.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var name in new[] { "TMPDIR", "XDG_CONFIG_HOME", "HOME" })
-        {
-            string dir = Path.Combine(folder, name);
-            Directory.CreateDirectory(dir);
-            start.Environment[name] = dir;
-        }
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        return Process.Start(start)!;
-    }
+    Process StartProgram(IDictionary<string, string>? environment, params string[] args) => ProgramProcess.Start(folder, environment, args);
 
     (int Code, string Output, string Errors) RunProgram(string script, params string[] args) => RunProgram(null, script, args);
 
     (int Code, string Output, string Errors) RunProgram(IDictionary<string, string>? environment, string script, params string[] args)
     {
-        using var process = StartProgram(environment, args);
-        process.StandardInput.Write(script);
-        process.StandardInput.Close();
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output, errors.Result);
+        var (code, output, errors) = ProgramProcess.Run(folder, environment, script, args);
+        return (code, output, errors);
     }
 
     [Fact]

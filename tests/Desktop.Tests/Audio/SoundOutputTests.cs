@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using LittleErrands.Content.Sounds;
+using LittleErrands.Desktop.Tests.Program;
+using Xunit.Abstractions;
+
+namespace LittleErrands.Desktop.Tests.Audio;
+
+/// <summary>
+/// The game in the window, heard through a private sound server: what the sink plays is recorded and
+/// the synthesised clips are looked for in it. Timing is never assumed; every offset is found by
+/// correlation, so latency, a late start and a dropped stretch of the recording do not matter.
+/// </summary>
+[Collection(SoundServerTurns.Name)]
+public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
+{
+    const int Rate = PrivateSoundServer.RecordingRate;
+
+    /// <summary>
+    /// How far from its frame the take-off may be heard, in seconds: one and a half of the script's
+    /// shortest (1/30 s) frames. Each sound starts at the device's next mixing period (about 10 ms), the
+    /// music's start as well as the take-off, so the two may be a period apart either way; a frame's real
+    /// length is only known when the next one starts, so the game clock may trail the real one by up to
+    /// a frame; and a stall longer than 0.1 s is cut short, as in play. Measured here: 1 to 17 ms late
+    /// with the load average above 100. A take-off heard two frames early or late fails.
+    /// </summary>
+    const double TakeOffTolerance = 0.050;
+
+    readonly string folder = Directory.CreateTempSubdirectory("sound-output-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SoundServerFact]
+    public void The_stage_music_plays_and_a_jump_is_heard_taking_off_at_its_frame()
+    {
+        using var server = new PrivateSoundServer();
+        // Three seconds for the sound server to settle (a new stream starts with a long buffer), then a
+        // warm load of the stage, whose frames keep time from the music's first frame on.
+        var script = new StringBuilder("framelength 0.0333333\nload SceneExec\nframes 90\nload SceneExec\n");
+        for (int i = 0; i < 4; i++) script.Append("frames 1\ndump ThirdPersonController\n");
+        script.Append("frames 60\nkey Space down\n");
+        for (int i = 0; i < 4; i++) script.Append("frames 1\ndump ThirdPersonController\n");
+        script.Append("key Space up\nframes 20\n");
+
+        float[] recording;
+        ProgramProcess.Result run;
+        using (var recorder = server.Record())
+        {
+            run = ProgramProcess.Run(folder, server.ClientEnvironment, script.ToString(), ["--size", "320x240", "--realtime", "--script", "-"]);
+            recording = recorder.Stop();
+        }
+        Assert.True(run.Code == 0, run.Errors);
+        string dumps = run.Output, errors = run.Errors;
+        Assert.DoesNotContain("runs silently", errors);
+        double musicAt = StartOf("StageBgm", dumps), takeOffAt = StartOf("TakeOff", dumps);
+
+        // The music: a second of it from after the landing thump at its start, anywhere in the recording.
+        var music = SoundLibrary.StageBgm.Samples;
+        var musicOpening = music.AsSpan(Seconds(0.4), Seconds(1.0)).ToArray();
+        var heardMusic = SignalMatch.Best(recording, musicOpening);
+        int musicStart = heardMusic.Offset - Seconds(0.4);
+
+        // The take-off, somewhere after the music started (the music plays on under it).
+        var takeOff = SoundLibrary.TakeOff.Samples;
+        var heardTakeOff = SignalMatch.Best(recording, takeOff, first: musicStart + Seconds(0.5));
+
+        // Where the music was when the take-off began, from the stretch just before it: samples lost
+        // by the recording between the two would shift a count from the music's start, not this.
+        int before = heardTakeOff.Offset - Seconds(1.0);
+        var stretch = recording.AsSpan(before, Seconds(0.95)).ToArray();
+        var musicThen = SignalMatch.Best(music, stretch);
+        double heardAfterMusic = (musicThen.Offset + heardTakeOff.Offset - before) / (double)Rate;
+        double error = heardAfterMusic - (takeOffAt - musicAt);
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"music: correlation {heardMusic.Correlation:0.000} at {musicStart / (double)Rate:0.000} s of {recording.Length / (double)Rate:0.00} s recorded; " +
+            $"music before the take-off {musicThen.Correlation:0.000}; take-off {heardTakeOff.Correlation:0.000}, " +
+            $"heard {heardAfterMusic:0.000} s after the music started, {takeOffAt - musicAt:0.000} s in the game ({error * 1000:+0.0;-0.0} ms)"));
+        Assert.True(heardMusic.Correlation > 0.8, $"the stage music is not in the recording (best correlation {heardMusic.Correlation:0.000})");
+        Assert.True(musicThen.Correlation > 0.8, $"the music before the jump is not the stage music (correlation {musicThen.Correlation:0.000})");
+        Assert.True(heardTakeOff.Correlation > 0.5, $"the take-off sound is not in the recording (best correlation {heardTakeOff.Correlation:0.000})");
+        Assert.InRange(error, -TakeOffTolerance, TakeOffTolerance);
+    }
+
+    static int Seconds(double seconds) => (int)Math.Round(seconds * Rate);
+
+    /// <summary>The game clock of the first dump in which the player's sound <paramref name="clip"/> plays.</summary>
+    static double StartOf(string clip, string dumps)
+    {
+        foreach (var line in dumps.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            using var dump = JsonDocument.Parse(line);
+            var player = dump.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "ThirdPersonController");
+            if (player.GetProperty("playing").EnumerateArray().Any(p => p.GetString() == clip))
+                return dump.RootElement.GetProperty("time").GetDouble();
+        }
+        throw new InvalidOperationException($"no dump shows the player playing {clip}:\n{dumps}");
+    }
+}
