@@ -17,6 +17,7 @@ public static class ScreenCatalog
         engine.RegisterScreen(Game.Play.ScreenNames.SceneExec, Screens.SceneExecBuilder.Build);
         engine.GetSystem<Engine.Scenario.ScenarioAutopilot>().Autopilot = new Stages.StageAutopilot();
         engine.RegisterScreen(Characters.CharacterGallery.ScreenName, Characters.CharacterGallery.Build);
+        engine.RegisterScreen(Stages.GimmickGallery.ScreenName, Stages.GimmickGallery.Build);
         engine.RegisterScreen(SceneTopScreen.Name, SceneTopScreen.Build);
         engine.RegisterScreen(SceneStageSelectScreen.Name, SceneStageSelectScreen.Build);
         engine.RegisterScreen(SceneStageReadyScreen.Name, SceneStageReadyScreen.Build);

@@ -28,7 +28,16 @@ public static class SceneExecBuilder
     public const float PlayerFriction = 0f;
     public const FrictionCombine PlayerFrictionCombine = FrictionCombine.Minimum;
 
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, (stages, stageRoot) =>
+    {
+        for (int i = 0; i < TipsaCourses.All.Length; i++)
+            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, i), TipsaCourses.All[i], CharacterKind.Papa);
+        for (int i = 0; i < KorboCourses.All.Length; i++)
+            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterKorbo, i), KorboCourses.All[i], CharacterKind.Mama);
+    });
+
+    /// <summary>The stage screen with the stages that <paramref name="buildStages"/> puts under "Stage".</summary>
+    public static void Build(GameEngine engine, Action<StageBuilder, GameObject> buildStages)
     {
         var sun = engine.CreateObject("Sun");
         sun.Rotation = Euler.ToQuaternion(50f, -30f, 0f);
@@ -36,11 +45,7 @@ public static class SceneExecBuilder
 
         var player = BuildPlayer(engine);
         var stageRoot = engine.CreateObject(StageNames.StageRoot);
-        var stages = new StageBuilder(engine, player);
-        for (int i = 0; i < TipsaCourses.All.Length; i++)
-            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, i), TipsaCourses.All[i], CharacterKind.Papa);
-        for (int i = 0; i < KorboCourses.All.Length; i++)
-            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterKorbo, i), KorboCourses.All[i], CharacterKind.Mama);
+        buildStages(new StageBuilder(engine, player), stageRoot);
 
         var director = SceneExecCanvas.Build(engine);
         director.thirdPersonControllerObject = player;

@@ -29,6 +29,30 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
 
     public static Vector3 P(float x, float y, float z) => new(x, y, z);
 
+    /// <summary>The size of a moving block's top, or a carrier's, unless a course asks for another.</summary>
+    public static readonly Vector2 BlockTop = new(2.4f, 2.4f);
+
+    /// <summary>A block going back and forth between two points (the centre of its top at each end); <paramref name="sine"/> eases it.</summary>
+    public static Mover Mover(Vector3 from, Vector3 to, bool sine = true, Vector2? top = null) => new(from, to, sine, top ?? BlockTop);
+
+    /// <summary>A travelling block whose path is shifted by <paramref name="offset"/> × 0.02 s.</summary>
+    public static SpiralMover SpiralMover(Vector3 from, Vector3 to, Vector3 offset, bool sine = true, Vector2? top = null) => new(from, to, offset, sine, top ?? BlockTop);
+
+    /// <summary>A wheel turning <paramref name="rate"/> degrees per second about <paramref name="at"/> with carriers on its rim.</summary>
+    public static Turntable Turntable(Vector3 at, float radius, float rate, int carriers, Vector2? top = null) => new(at, radius, rate, carriers, top ?? BlockTop);
+
+    /// <summary>A pendulum hanging <paramref name="length"/> below <paramref name="pivot"/>, swinging along one axis.</summary>
+    public static Pendulum Pendulum(Vector3 pivot, float length, Swing along, float push = 120f) => new(pivot, length, along, push);
+
+    /// <summary>A block falling from <paramref name="height"/> above <paramref name="at"/> again and again.</summary>
+    public static Dropper Dropper(Vector3 at, float size, float height) => new(at, size, height);
+
+    /// <summary>A ball at <paramref name="at"/> shot along <paramref name="aim"/> with a force between the two, again and again.</summary>
+    public static Launcher Launcher(Vector3 at, Vector3 aim, float minForce = 30000f, float maxForce = 80000f) => new(at, aim, minForce, maxForce);
+
+    /// <summary>A ring at <paramref name="at"/> that puts the child at <paramref name="to"/>.</summary>
+    public static Teleporter Teleporter(Vector3 at, Vector3 to) => new(at, to);
+
     /// <summary>Run (the stick pushed all the way) to a point on the ground.</summary>
     public static MoveTo Run(float x, float y, float z) => new(new Vector3(x, y, z), Gait.Run);
 

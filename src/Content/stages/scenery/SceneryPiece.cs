@@ -4,4 +4,6 @@ namespace LittleErrands.Content.Stages;
 public abstract record SceneryPiece : CoursePiece
 {
     public abstract void Build(SceneryKit kit);
+
+    internal sealed override void Build(StageSite site, int index) => Build(site.Scenery);
 }

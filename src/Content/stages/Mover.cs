@@ -1,0 +1,18 @@
+using System.Numerics;
+using LittleErrands.Game.Gimmicks;
+
+namespace LittleErrands.Content.Stages;
+
+/// <summary>
+/// A block that travels back and forth between two points, carrying the child. <see cref="From"/> and
+/// <see cref="To"/> are where the centre of its top lies at the ends; <see cref="Sine"/> eases it in and
+/// out (a swing every 6.3 s), otherwise it goes at a steady pace (the longest axis at 1 unit per second).
+/// </summary>
+public sealed record Mover(Vector3 From, Vector3 To, bool Sine, Vector2 Footprint) : CoursePiece
+{
+    internal override void Build(StageSite site, int index)
+    {
+        var block = MovingBlocks.Travelling(site, "Mover" + index, From, To, Footprint, out var start, out var end);
+        block.AddComponent(new MoveBlockStraightScripts { thirdPersonControllerObject = site.Player, startObject = start, endObject = end, sinMove = Sine });
+    }
+}
