@@ -24,6 +24,16 @@ public class CoursePieceTests
         Dropper(P(0, 0, 0), 1f, 4f),
         Launcher(P(0, 0, 0), P(0, 0, 1)),
         Teleporter(P(0, 0, 0), P(5, 0, 0)),
+        new Setting(Place.Beach),
+        new Bush(P(3, 0, 0), 1f),
+        new Cloud(P(0, 8, 0), 2f),
+        new Fence(P(-2, 0, 0), P(-2, 0, 3)),
+        new Flowers(P(1, 0, 1)),
+        new House(P(6, 0, 6), 30f),
+        new Rock(P(-3, 0, 2), 1f),
+        new Snowman(P(2, 0, -2), 0f),
+        new ToyBlock(P(-2, 0, -2), 1f, 10f),
+        new Tree(P(4, 0, 4), 3f),
     ];
 
     public static TheoryData<CoursePiece> Pieces => new(OneOfEach);
