@@ -34,6 +34,7 @@ public class CoursePieceTests
         new Snowman(P(2, 0, -2), 0f),
         new ToyBlock(P(-2, 0, -2), 1f, 10f),
         new Tree(P(4, 0, 4), 3f),
+        new LowBar(P(0, 0, 2), 2f, false),
     ];
 
     public static TheoryData<CoursePiece> Pieces => new(OneOfEach);
