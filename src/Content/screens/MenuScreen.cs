@@ -26,7 +26,7 @@ static class MenuScreen
     public static T Canvas<T>(GameEngine engine) where T : MenuCanvasScripts, new()
     {
         var music = engine.CreateObject("MenuMusic");
-        music.AddComponent(new AudioSource { Clip = SoundLibrary.MenuBgm, Loop = true, Volume = 0.6f });
+        music.AddComponent(new AudioSource { Clip = SoundLibrary.MenuBgm, Loop = true, Volume = 0.6f, HandOverName = MenuMusic.HandOverName });
         music.AddComponent(new MenuMusic());
         var canvas = engine.CreateObject(MenuCanvasScripts.CanvasName);
         canvas.AddComponent(new AudioSource { Clip = SoundLibrary.Push });

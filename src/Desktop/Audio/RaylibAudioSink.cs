@@ -68,6 +68,23 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         playing.Remove(source);
     }
 
+    /// <summary>The next screen's source takes the left screen's voice as it is, so the sound plays on unbroken.</summary>
+    public void HandOver(AudioSource from, AudioSource to)
+    {
+        if (!playing.Contains(from) || !voices.TryGetValue(from, out var voice) || voice.Clip != to.Clip)
+        {
+            Stop(from);
+            Play(to);
+            return;
+        }
+        voices.Remove(from);
+        playing.Remove(from);
+        if (voices.Remove(to, out var old)) Raylib.UnloadSoundAlias(old.Sound);
+        voices[to] = voice;
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(to.Volume, 0, 1));
+        playing.Add(to);
+    }
+
     /// <summary>Each frame: loops start again; sources that ended or left the scene are let go.</summary>
     public void Update()
     {

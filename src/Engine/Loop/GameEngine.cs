@@ -254,6 +254,7 @@ public sealed class GameEngine
     void LoadScreenNow(string name)
     {
         var build = screens[name];
+        CollectHandOvers();
         foreach (var root in Roots.ToArray()) Destroy(root);
         Roots.Clear();
         Activation.Clear();
@@ -275,7 +276,44 @@ public sealed class GameEngine
         finally
         {
             Activation.Resume();
+            DropUnclaimedHandOvers();
         }
+    }
+
+    readonly List<AudioSource> handOvers = new();
+
+    /// <summary>The playing sources with a hand-over name, before their screen goes.</summary>
+    void CollectHandOvers()
+    {
+        foreach (var root in Roots)
+            foreach (var o in root.SelfAndDescendants())
+                foreach (var c in o.Components)
+                    if (c is AudioSource { HandOverName: not null, IsPlaying: true, IsActive: true } source)
+                    {
+                        source.IsHandingOver = true;
+                        handOvers.Add(source);
+                    }
+    }
+
+    /// <summary>The left screen's source that <paramref name="successor"/> takes over, if one waits for it.</summary>
+    internal AudioSource? TakeHandOver(AudioSource successor)
+    {
+        if (successor.HandOverName == null) return null;
+        for (int i = 0; i < handOvers.Count; i++)
+        {
+            var previous = handOvers[i];
+            if (previous.HandOverName != successor.HandOverName || previous.Clip != successor.Clip) continue;
+            handOvers.RemoveAt(i);
+            previous.IsHandingOver = false;
+            return previous;
+        }
+        return null;
+    }
+
+    void DropUnclaimedHandOvers()
+    {
+        foreach (var source in handOvers) source.EndHandOver();
+        handOvers.Clear();
     }
 
     // ---- the loop -----------------------------------------------------------------------------
