@@ -11,6 +11,9 @@ public sealed class SceneExecManualLayout : Component
 {
     int width = -1, height = -1;
 
+    // Laid out as it starts, so its first frame already shows it in place.
+    protected override void Start() => Update();
+
     protected override void Update()
     {
         int w = Engine.Platform.ScreenWidth, h = Engine.Platform.ScreenHeight;

@@ -15,7 +15,7 @@ namespace LittleErrands.Engine;
 /// One <see cref="Tick"/> runs, in this order:
 /// <list type="number">
 /// <item>the frame counter advances and the frame length is taken;</item>
-/// <item>queued pointer events are dispatched to the UI (press, drag, release);</item>
+/// <item>pending <c>Start</c>s run, then queued pointer events are dispatched to the UI (press, drag, release);</item>
 /// <item>the fixed physics steps that fit (0.02 s each, at most <see cref="MaxStepsPerFrame"/>), each as:
 ///   components' <c>FixedUpdate</c> → stepping systems by order (animation and root motion, then the
 ///   physics solver, pose write-back and trigger entered / left);</item>
@@ -24,6 +24,7 @@ namespace LittleErrands.Engine;
 /// <item>components' <c>LateUpdate</c>;</item>
 /// <item>a screen load requested during the frame.</item>
 /// </list>
+/// A loaded screen has started by the time the load returns, so nothing meets it half built.
 /// <c>Start</c> runs before a component's first frame or step notification. Same inputs and seed give
 /// the same result, bit for bit.
 /// </summary>
@@ -278,6 +279,8 @@ public sealed class GameEngine
             Activation.Resume();
             DropUnclaimedHandOvers();
         }
+        // Started at once, so no pointer event, dump or drawn frame ever meets the screen half built.
+        Activation.RunPendingStarts();
     }
 
     readonly List<AudioSource> handOvers = new();
@@ -329,6 +332,7 @@ public sealed class GameEngine
             Time.FrameDeltaTime = frameSeconds;
             Time.FrameTime += frameSeconds;
 
+            Activation.RunPendingStarts();
             Pointers.BeginFrame();
             Activation.RunPendingStarts();
 

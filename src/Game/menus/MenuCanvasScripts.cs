@@ -15,7 +15,7 @@ public abstract class MenuCanvasScripts : Component
     /// <summary>The push sound: the first sound source on "Canvas", taken when the screen starts.</summary>
     public AudioSource? SoundPush;
 
-    /// <summary>Screen size at the last layout; 0 at the start, so the first frame lays the screen out.</summary>
+    /// <summary>Screen size at the last layout; 0 at the start, so the start-up lays the screen out.</summary>
     public float ScreenWidthLast;
     public float ScreenHeightLast;
 

@@ -62,6 +62,7 @@ public sealed class SceneStageReadyCanvasScripts : MenuCanvasScripts
         if (TargetStage >= 0 && TargetStage < starts.Length) starts[TargetStage]?.SetActive(true);
         buttonGoObject?.GetComponent<UIImage>()?.Sprite = Engine.Resources.LoadTexture(
             tipsa ? SceneStageSelectCanvasScripts.TipsaButtonFace : SceneStageSelectCanvasScripts.KorboButtonFace);
+        LayoutWhenResized();
     }
 
     static void HideShown(GameObject?[] entries)

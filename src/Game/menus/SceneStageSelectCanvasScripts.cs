@@ -43,6 +43,7 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
         rawImageTateObject?.GetComponent<UIPicture>()?.Texture =
             Engine.Resources.LoadTexture(IsTipsa ? "Textures/StageSelectTitleTipsa(Tate)" : "Textures/StageSelectTitleKorbo(Tate)");
         drawButtonStageXX(false);
+        LayoutWhenResized();
     }
 
     protected override void Update() => LayoutWhenResized();

@@ -48,6 +48,7 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
         StartScreen();
         SetMotion();
         ShowSoundSwitch();
+        LayoutWhenResized();
     }
 
     protected override void Update()

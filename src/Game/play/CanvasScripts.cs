@@ -90,6 +90,7 @@ public sealed class CanvasScripts : Component
         if (buttonContinueObject?.Find(ContinueCaptionName)?.GetComponentInChildren<UIText>() is { } caption)
             caption.Text = ContinueCaption;
         DoReGame();
+        LayoutWhenResized();
     }
 
     void TakeSounds()
@@ -107,14 +108,18 @@ public sealed class CanvasScripts : Component
 
     protected override void Update()
     {
-        float width = Engine.Platform.ScreenWidth, height = Engine.Platform.ScreenHeight;
-        if (width != ScreenWidthLast || height != ScreenHeightLast)
-        {
-            ScreenWidthLast = width;
-            ScreenHeightLast = height;
-            ChangeUIRect();
-        }
+        LayoutWhenResized();
         CheckResultScreen();
+    }
+
+    /// <summary>Re-lays the screen when its size changed since the last layout (and as it starts).</summary>
+    void LayoutWhenResized()
+    {
+        float width = Engine.Platform.ScreenWidth, height = Engine.Platform.ScreenHeight;
+        if (width == ScreenWidthLast && height == ScreenHeightLast) return;
+        ScreenWidthLast = width;
+        ScreenHeightLast = height;
+        ChangeUIRect();
     }
 
     // ---- names --------------------------------------------------------------------------------

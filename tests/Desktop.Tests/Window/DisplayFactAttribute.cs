@@ -5,7 +5,12 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display: DISPLAY is not set (run the tests under xvfb-run -a)";
+        Skip = NoDisplayReason;
     }
+
+    /// <summary>Why a window test cannot run here, or null when a display can be had.</summary>
+    public static string? NoDisplayReason =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "no display: DISPLAY is not set (run the tests under xvfb-run -a)"
+            : null;
 }

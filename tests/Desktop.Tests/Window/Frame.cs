@@ -51,4 +51,17 @@ public sealed class Frame
             }
         return sum / count;
     }
+
+    /// <summary>The share of pixels whose colour differs clearly (by more than 60 over the three channels) between two frames.</summary>
+    public static double ChangedShare(Frame a, Frame b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height) return 1;
+        int changed = 0;
+        for (int i = 0; i < a.pixels.Length; i++)
+        {
+            Color p = a.pixels[i], q = b.pixels[i];
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) changed++;
+        }
+        return changed / (double)a.pixels.Length;
+    }
 }

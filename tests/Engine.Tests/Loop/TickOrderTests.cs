@@ -37,7 +37,7 @@ public class TickOrderTests
     }
 
     [Fact]
-    public void One_tick_runs_pointers_then_steps_then_frame_then_delayed_calls_then_after_frame_then_the_screen_load()
+    public void A_loaded_screen_has_started_and_one_tick_runs_pointers_then_steps_then_frame_then_delayed_calls_then_after_frame_then_the_screen_load()
     {
         Events.Clear();
         var engine = TestEngines.Quiet(width: 200, height: 200);
@@ -51,6 +51,7 @@ public class TickOrderTests
         });
         engine.RegisterScreen("Next", _ => Events.Add("Next.built"));
         engine.LoadScreen("First");
+        Assert.Equal(["c.Awake", "c.OnEnable", "c.Start"], Events);
         engine.Pointers.Down(0, 100, 100);
         Events.Clear();
 
@@ -58,7 +59,7 @@ public class TickOrderTests
 
         Assert.Equal(
         [
-            "pointer.Down", "c.Start",
+            "pointer.Down",
             "c.FixedUpdate", "earlier.Step", "system.Step",
             "c.FixedUpdate", "earlier.Step", "system.Step",
             "c.Update", "delayed.Later", "c.LateUpdate",

@@ -61,7 +61,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void Components_of_a_built_screen_are_notified_after_the_build_parents_first_in_component_order()
+    public void Components_of_a_built_screen_are_notified_and_started_after_the_build_parents_first_in_component_order()
     {
         engine.RegisterScreen("S", e =>
         {
@@ -73,7 +73,8 @@ public class ActivationTests
             events.Add("built");
         });
         engine.LoadScreen("S");
-        Assert.Equal(["built", "first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable", "child.Awake", "child.OnEnable"], events);
+        Assert.Equal(["built", "first.Awake", "first.OnEnable", "second.Awake", "second.OnEnable", "child.Awake", "child.OnEnable",
+            "first.Start", "second.Start", "child.Start"], events);
     }
 
     [Fact]
