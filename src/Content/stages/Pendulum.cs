@@ -18,8 +18,19 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
 
     public const float HeadRadius = 0.55f;
 
-    /// <summary>Mass per unit of push; heavy enough that the pushes only make up what the damping takes.</summary>
-    public const float MassPerPush = 1f;
+    /// <summary>Heavy beside a child (1), so the ball sweeps the child off and barely slows.</summary>
+    public const float Mass = 200f;
+
+    /// <summary>
+    /// The drag that takes, per half swing at <see cref="Amplitude"/>, what the pushes give: a push p along the
+    /// way over a half swing raises the swing by 2p ÷ (m g) radians at any size, and a drag c takes
+    /// c π θ ÷ (2 ω) of a swing θ (ω = √(g ÷ length)). Larger swings lose more and smaller ones gain, so
+    /// the swing settles there. The solver's own damping takes a little more, so the drag is cut by
+    /// <see cref="SolverShare"/>; measured, the swing settles within a degree of the design.
+    /// </summary>
+    public float Drag => SolverShare * 4f * Push * MathF.Sqrt(Gravity / Length) / (MathF.PI * Mass * Gravity * Amplitude * MathF.PI / 180f);
+
+    const float Gravity = 9.81f, SolverShare = 0.9f;
 
     internal override void Build(StageSite site, int index)
     {
@@ -29,7 +40,8 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
         head.Rotation = raised;
         head.AddComponent(new RigidBody
         {
-            Mass = MathF.Max(Push, 1f) * MassPerPush,
+            Mass = Mass,
+            Drag = Drag,
             Constraints = Along == Swing.AlongX ? RigidBodyConstraints.FreezePositionZ : RigidBodyConstraints.FreezePositionX,
         });
         head.AddComponent(new SphereCollider { Radius = HeadRadius });

@@ -20,6 +20,7 @@ sealed class PhysicsBody
     long poseStamp;
     GameObject? stampParent;
     bool moveVelocitySet;
+    float dampedStep, dampedDrag;
 
     public PhysicsBody(GameObject obj, JBody body, long order)
     {
@@ -72,6 +73,7 @@ sealed class PhysicsBody
         rigid.PendingForce = Vector3.Zero;
         Rigid = null;
         moveVelocitySet = false;
+        SetDrag(0f, dampedStep);
         Body.AllowedMotion = MotionAxes.All;
         Body.MotionType = MotionType.Static;
         Body.EnableCcd = false;
@@ -170,6 +172,7 @@ sealed class PhysicsBody
             if (!followed && moveVelocitySet) StopKinematic();
             return;
         }
+        if (Rigid.Drag != dampedDrag || step != dampedStep) SetDrag(Rigid.Drag, step);
         if (Body.MotionType == MotionType.Kinematic) MoveKinematic(step);
         else if (Rigid.PendingForce != Vector3.Zero)
         {
@@ -191,6 +194,14 @@ sealed class PhysicsBody
         lastPosition = position;
         lastRotation = rotation;
         Stamp();
+    }
+
+    /// <summary>The solver takes a share of the velocity each step; a rate per second gives e^(−rate × step).</summary>
+    void SetDrag(float drag, float step)
+    {
+        Body.Damping = (1f - MathF.Exp(-drag * step), PhysicsWorld.AngularDamping);
+        dampedDrag = drag;
+        dampedStep = step;
     }
 
     void MoveKinematic(float step)

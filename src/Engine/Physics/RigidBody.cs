@@ -12,6 +12,7 @@ namespace LittleErrands.Engine.Physics;
 public sealed class RigidBody : Component
 {
     float mass = 1f;
+    float drag;
     bool useGravity = true;
     bool isKinematic;
     RigidBodyConstraints constraints;
@@ -27,6 +28,21 @@ public sealed class RigidBody : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be a positive finite number.");
             mass = value;
             Link?.ApplyMass();
+        }
+    }
+
+    /// <summary>
+    /// The share of its velocity the body loses per second, as air slows a swing: after t seconds of
+    /// coasting e^(−drag × t) of it is left. Zero (the default) keeps the velocity.
+    /// </summary>
+    public float Drag
+    {
+        get => drag;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A body's drag must be zero or a positive finite number.");
+            drag = value;
         }
     }
 

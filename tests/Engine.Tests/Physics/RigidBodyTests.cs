@@ -120,6 +120,37 @@ public class RigidBodyTests
         AssertNear(new Vector3(1.5f, 0, -0.2f), body.Velocity, 1e-4f); // the force acted for one step only
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Drag_leaves_e_to_the_minus_drag_times_time_of_a_coasting_velocity_and_ends_with_the_body(float drag)
+    {
+        using var s = new PhysicsScene();
+        var ball = s.Ball("Coasting", Vector3.Zero, 0.5f);
+        var body = ball.GetComponent<RigidBody>()!;
+        body.UseGravity = false;
+        body.Drag = drag;
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        s.Steps(50);
+        Assert.Equal(4f * MathF.Exp(-drag), body.Velocity.X, 0.01f);
+
+        // A body that takes the same solver body afterwards (switched off and on) keeps its new drag only.
+        body.Drag = 0f;
+        ball.SetActive(false);
+        ball.SetActive(true);
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        s.Steps(50);
+        Assert.Equal(4f, body.Velocity.X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_drag_that_is_negative_or_not_finite_is_refused(float drag) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new RigidBody { Drag = drag });
+
     [Fact]
     public void Gravity_pulls_a_dynamic_body_unless_switched_off()
     {
