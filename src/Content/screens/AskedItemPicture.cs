@@ -1,4 +1,5 @@
 using LittleErrands.Content.Stages;
+using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
@@ -9,7 +10,8 @@ namespace LittleErrands.Content.Screens;
 /// Shows the picture of the item the current stage asks for, so a child who cannot read sees what papa
 /// or mama wants. It looks for the asked item once, in its first frame, after the director has switched
 /// the stage on. With <see cref="tickObject"/> it shows that tick while the child carries the asked item;
-/// with <see cref="besideHearts"/> it keeps itself beside the row of hearts at every screen size.
+/// with <see cref="besideHearts"/> it keeps itself beside the row of hearts at every screen size and
+/// steps aside while the game-over picture is shown.
 /// </summary>
 public sealed class AskedItemPicture : Component
 {
@@ -32,10 +34,16 @@ public sealed class AskedItemPicture : Component
             looked = true;
             ShowAskedItem(director);
         }
-        if (besideHearts) PlaceBesideHearts(director);
+        // The errand waits while the game-over picture asks whether to go on; the reminder steps aside.
+        bool away = director.gameOverImageObject is { ActiveInHierarchy: true };
+        if (besideHearts)
+        {
+            PlaceBesideHearts(director);
+            if (GetComponent<UIPicture>() is { } picture) picture.Color = away ? Color.Transparent : Color.White;
+        }
         if (tickObject != null)
         {
-            bool carrying = director.TargetItem && director.lastItemObject != null;
+            bool carrying = !away && director.TargetItem && director.lastItemObject != null;
             if (tickObject.ActiveSelf != carrying) tickObject.SetActive(carrying);
         }
     }

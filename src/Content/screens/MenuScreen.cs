@@ -62,7 +62,8 @@ static class MenuScreen
         return button;
     }
 
-    static readonly Color HoldRingColor = new(255, 214, 40);
+    // Bright enough to stay yellow under the pressed button's shade.
+    static readonly Color HoldRingColor = new(255, 240, 110);
     static readonly Color HoldTrackColor = new(60, 40, 90, 150);
 
     /// <summary>A picture that follows its parent's size (a mark on a button), and never takes presses.</summary>

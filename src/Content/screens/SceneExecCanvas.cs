@@ -29,8 +29,11 @@ public static class SceneExecCanvas
     /// <summary>The Continue caption beside the retry arrow at the left end of the button's face.</summary>
     public static readonly Vector4 ContinueCaptionShare = new(0.12f, 0f, 0.68f, 1f);
 
-    /// <summary>The asked item in the upper part of the message's square, clear of the words at its middle.</summary>
-    public static readonly Vector4 MistakeItemShare = new(0f, 0.28f, 0.4f, 0.4f);
+    /// <summary>
+    /// The asked item in the lower part of the message's square, clear of the words at its middle; above
+    /// them it would lie over the hearts, since the square reaches the top edge in landscape.
+    /// </summary>
+    public static readonly Vector4 MistakeItemShare = new(0f, -0.29f, 0.4f, 0.4f);
 
     /// <summary>The tick on the lower-right quarter of the asked item beside the hearts.</summary>
     public static readonly Vector4 TickShare = new(0.28f, -0.28f, 0.55f, 0.55f);
@@ -102,7 +105,7 @@ public static class SceneExecCanvas
         // The banner's self-hiding timer puts the parent's message away again too.
         var mistake = Hidden(ui.Text(canvas, "TextMistake", "", new Color(255, 240, 120)));
         mistake.AddComponent(new StageNumberScripts { wait = MistakeSeconds });
-        // The message shows the asked item above its words, so it needs no reading.
+        // The message shows the asked item below its words, so it needs no reading.
         AskedItem(ui, mistake, "TextMistakeItem").GetComponent<UIRect>()!.ShareOfParent = MistakeItemShare;
         director.textMistakeObject = mistake;
 

@@ -19,8 +19,9 @@ public static class SceneTopScreen
 
     static readonly Color PanelVeil = new(40, 30, 60, 200);
 
-    // Over the shield at the left end of the privacy pill (its picture is 256 x 64, the shield centred at x 35).
-    static readonly Vector4 PrivacyRingShare = new(35f / 256f - 0.5f, 0f, 0.5f, 1.6f);
+    // Round the shield at the left end of the privacy pill (its picture is 256 x 64, the shield centred at
+    // x 35), reaching down from the pill's top edge so the ring stays on the screen in the corner.
+    static readonly Vector4 PrivacyRingShare = new(35f / 256f - 0.5f, -0.3f, 0.5f, 1.6f);
 
     public static void Build(GameEngine engine)
     {

@@ -9,6 +9,8 @@ public class PicturesFirstTests
 {
     static TextureInfo? PictureOf(StageScreen screen, string path) => screen.ObjectAt(path).GetComponent<UIPicture>()!.Texture;
 
+    static UIPicture Reminder(StageScreen screen) => screen.ObjectAt("Canvas/AskedItem").GetComponent<UIPicture>()!;
+
     [Theory]
     [InlineData(0, 0, "ItemApple")]
     [InlineData(0, 9, "ItemCake")]
@@ -34,6 +36,15 @@ public class PicturesFirstTests
         screen.Run(0.05);
         Assert.True(screen.Shown("Canvas/AskedItem/AskedItemTick"));
 
+        d.DoGameOver();
+        screen.Run(0.05);
+        Assert.Equal(0, Reminder(screen).Color.A);
+        Assert.False(screen.Shown("Canvas/AskedItem/AskedItemTick"), "the reminder steps aside at game over");
+        d.DoContinue();
+        screen.Run(0.05);
+        Assert.Equal(255, Reminder(screen).Color.A);
+        Assert.True(screen.Shown("Canvas/AskedItem/AskedItemTick"));
+
         screen.Run(CanvasScripts.ItemGuardSeconds + 0.1);
         d.DoItemGet(other, false);
         screen.Run(0.05);
@@ -44,7 +55,7 @@ public class PicturesFirstTests
     [Theory]
     [InlineData(false, "もってないよ？")]
     [InlineData(true, "ちがうよ")]
-    public void The_wrong_delivery_message_shows_the_asked_item_above_its_words(bool carryingWrongItem, string words)
+    public void The_wrong_delivery_message_shows_the_asked_item_below_its_words(bool carryingWrongItem, string words)
     {
         var screen = new StageScreen(0, 0, width: 1920, height: 1080);
         screen.Run(0.1);
@@ -60,8 +71,13 @@ public class PicturesFirstTests
         Assert.Equal("Textures/ItemApple", PictureOf(screen, "Canvas/TextMistake/TextMistakeItem")?.Path);
         var message = screen.ObjectAt("Canvas/TextMistake").GetComponent<UIRect>()!;
         var item = screen.ObjectAt("Canvas/TextMistake/TextMistakeItem").GetComponent<UIRect>()!;
-        Assert.True(item.Position.Y - item.Size.Y / 2 > message.Position.Y + 0.05f * message.Size.Y, "the picture stays above the words at the message's middle");
-        Assert.True(item.Position.Y + item.Size.Y / 2 <= screen.Engine.Platform.ScreenHeight, "and on the screen");
+        Assert.True(item.Position.Y + item.Size.Y / 2 < message.Position.Y - 0.05f * message.Size.Y, "the picture stays below the words at the message's middle");
+        Assert.True(item.Position.Y - item.Size.Y / 2 >= 0f, "and on the screen");
+        foreach (var heart in d.heartImageObject)
+        {
+            var h = heart.GetComponent<UIRect>()!;
+            Assert.True(item.Position.Y + item.Size.Y / 2 < h.Position.Y - h.Size.Y / 2, "clear of the hearts");
+        }
     }
 
     [Theory]
