@@ -9,7 +9,7 @@ namespace LittleErrands.Content.Stages;
 /// The shared make of ground that moves: a kinematic block in warm stripes, a trigger volume over its top
 /// where a standing child is, and the markers of a travelling block's path.
 /// </summary>
-static class MovingBlocks
+public static class MovingBlocks
 {
     /// <summary>Thickness of moving ground.</summary>
     public const float Thickness = 0.4f;
@@ -23,7 +23,7 @@ static class MovingBlocks
     const int Stripes = 4;
 
     /// <summary>The block with its start and end markers: each position is where the top's centre lies.</summary>
-    public static GameObject Travelling(StageSite site, string name, Vector3 fromTop, Vector3 toTop, Vector2 footprint, out GameObject start, out GameObject end)
+    internal static GameObject Travelling(StageSite site, string name, Vector3 fromTop, Vector3 toTop, Vector2 footprint, out GameObject start, out GameObject end)
     {
         var down = new Vector3(0f, Thickness / 2f, 0f);
         start = site.Create(name + "Start", fromTop - down);
@@ -38,7 +38,9 @@ static class MovingBlocks
     public static void Dress(GameObject block, Vector2 footprint)
     {
         var size = new Vector3(footprint.X, Thickness, footprint.Y);
-        block.AddComponent(new BoxCollider { Size = size });
+        // The carrier alone moves a rider sideways: with friction the block would drag the child further
+        // than it goes, a little in every step.
+        block.AddComponent(new BoxCollider { Size = size, Friction = 0f, FrictionCombine = FrictionCombine.Minimum });
         float reach = CarryReach + CarryDepth;
         block.AddComponent(new BoxCollider
         {
