@@ -6,8 +6,9 @@ namespace LittleErrands.Content.Effects;
 
 /// <summary>
 /// A short burst of soft balls flying out from the object and fading, such as landing dust. Kept on a
-/// hidden template; each shown copy plays once and then removes itself. The balls are the object's
-/// children, each with a <see cref="Shape"/>; they fly out evenly round the vertical axis.
+/// hidden template; each shown copy plays once and then removes itself, recycled for the template's next
+/// copy, which plays afresh from the moment it is switched on. The balls are the object's children, each
+/// with a <see cref="Shape"/>; they fly out evenly round the vertical axis.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
@@ -30,6 +31,7 @@ public sealed class ParticleBurst : Component
     public float EndSize = 0.45f;
 
     float age;
+    bool started;
     Shape[] balls = [];
     Vector3[] directions = [];
     Color[] colours = [];
@@ -57,7 +59,15 @@ public sealed class ParticleBurst : Component
             colours[i] = balls[i].Color;
             directions[i] = Spherical ? SphereDirection(i, children.Count) : RingDirection(i, children.Count);
         }
+        started = true;
         Animate();
+    }
+
+    /// <summary>A recycled copy shown again plays from the beginning.</summary>
+    protected override void OnEnable()
+    {
+        age = 0f;
+        if (started) Animate();
     }
 
     Vector3 RingDirection(int i, int count)
@@ -80,7 +90,7 @@ public sealed class ParticleBurst : Component
         age += Time.DeltaTime;
         if (age >= Lifetime)
         {
-            Engine.Destroy(GameObject);
+            Engine.Recycle(GameObject);
             return;
         }
         Animate();

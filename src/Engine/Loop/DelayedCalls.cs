@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using LittleErrands.Engine.Scene;
 
@@ -7,7 +8,8 @@ namespace LittleErrands.Engine;
 /// <summary>Named operations of components run once after a delay, in due order, in the frame loop.</summary>
 public sealed class DelayedCalls
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+    /// <summary>Each operation compiled once into a call, so running one costs what a direct call does.</summary>
+    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Operations = new();
 
     readonly GameEngine engine;
     readonly List<Call> pending = new();
@@ -17,7 +19,7 @@ public sealed class DelayedCalls
 
     public int Count => pending.Count;
 
-    readonly record struct Call(double Due, long Sequence, Component Target, string Operation, MethodInfo Method);
+    readonly record struct Call(double Due, long Sequence, Component Target, string Operation, Action<Component> Run);
 
     public void Schedule(Component target, string operation, float delaySeconds)
     {
@@ -29,8 +31,11 @@ public sealed class DelayedCalls
         pending.Insert(index, call);
     }
 
-    public void Cancel(Component target, string operation) =>
-        pending.RemoveAll(c => c.Target == target && c.Operation == operation);
+    public void Cancel(Component target, string operation)
+    {
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (pending[i].Target == target && pending[i].Operation == operation) pending.RemoveAt(i);
+    }
 
     public bool IsPending(Component target, string operation)
     {
@@ -53,7 +58,7 @@ public sealed class DelayedCalls
             var call = pending[0];
             pending.RemoveAt(0);
             if (call.Target.IsRemoved) continue;
-            engine.Notify.Invoke(call.Target, call.Method, call.Operation);
+            engine.Notify.Invoke(call.Target, call.Run, call.Operation);
         }
     }
 
@@ -63,7 +68,12 @@ public sealed class DelayedCalls
         return byDue != 0 ? byDue : a.Sequence.CompareTo(b.Sequence);
     }
 
-    static MethodInfo? Resolve(Type type, string operation) =>
+    static Action<Component>? Resolve(Type type, string operation) =>
         Operations.GetOrAdd((type, operation), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        {
+            var method = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method == null) return null;
+            var target = Expression.Parameter(typeof(Component), "target");
+            return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(target, key.Item1), method), target).Compile();
+        });
 }

@@ -36,6 +36,7 @@ public sealed class GameEngine
     readonly Dictionary<Type, EngineSystem> systems = new();
     readonly List<EngineSystem> steppingSystems = new();
     readonly Dictionary<string, Action<GameEngine>> screens = new(StringComparer.Ordinal);
+    readonly Dictionary<GameObject, Stack<GameObject>> recycledCopies = new();
     string? requestedScreen;
     double stepAccumulator;
 
@@ -126,6 +127,14 @@ public sealed class GameEngine
     /// </summary>
     public GameObject Copy(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
+        if (TakeRecycled(template) is { } recycled)
+        {
+            recycled.Unpark(parent);
+            recycled.Position = position;
+            recycled.Rotation = rotation;
+            recycled.SetActive(true);
+            return recycled;
+        }
         Activation.Suspend();
         GameObject copy;
         try
@@ -140,6 +149,36 @@ public sealed class GameEngine
             Activation.Resume();
         }
         return copy;
+    }
+
+    /// <summary>
+    /// Takes a finished copy of a template out of the scene and keeps it, switched off, for the next
+    /// <see cref="Copy"/> of the same template, which shows it again instead of building a new one: a copy
+    /// that comes and goes often (a dust puff) then costs nothing once made. Only for copies whose
+    /// components put themselves back in their first state when switched on again; an object that is not
+    /// a copy is destroyed.
+    /// </summary>
+    public void Recycle(GameObject copy)
+    {
+        if (copy.IsDestroyed || copy.IsParked) return;
+        if (copy.CopiedFrom is not { IsDestroyed: false } template)
+        {
+            Destroy(copy);
+            return;
+        }
+        Pointers.ObjectGone(copy);
+        copy.SetActive(false);
+        copy.Park();
+        if (!recycledCopies.TryGetValue(template, out var parked)) recycledCopies.Add(template, parked = new Stack<GameObject>());
+        parked.Push(copy);
+    }
+
+    GameObject? TakeRecycled(GameObject template)
+    {
+        if (!recycledCopies.TryGetValue(template, out var parked)) return null;
+        while (parked.TryPop(out var copy))
+            if (!copy.IsDestroyed) return copy;
+        return null;
     }
 
     /// <summary>First root object of that name.</summary>
@@ -256,6 +295,9 @@ public sealed class GameEngine
     {
         var build = screens[name];
         CollectHandOvers();
+        foreach (var parked in recycledCopies.Values)
+            foreach (var copy in parked) Destroy(copy);
+        recycledCopies.Clear();
         foreach (var root in Roots.ToArray()) Destroy(root);
         Roots.Clear();
         Activation.Clear();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
@@ -48,11 +47,10 @@ public sealed class Notifier
         try { action(); } catch (Exception e) { Report(c, what, e); }
     }
 
-    internal void Invoke(Component c, MethodInfo method, string operation)
+    internal void Invoke(Component c, Action<Component> operation, string name)
     {
-        try { method.Invoke(c, null); }
-        catch (TargetInvocationException e) { Report(c, operation, e.InnerException ?? e); }
-        catch (Exception e) { Report(c, operation, e); }
+        try { operation(c); }
+        catch (Exception e) { Report(c, name, e); }
     }
 
     void Report(Component c, string notification, Exception e)

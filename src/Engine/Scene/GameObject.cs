@@ -284,6 +284,28 @@ public sealed class GameObject
 
     internal void RemoveComponentRecord(Component component) => components.Remove(component);
 
+    /// <summary>The template this object was copied from (the root of a copy only).</summary>
+    internal GameObject? CopiedFrom { get; set; }
+
+    /// <summary>Kept out of the scene, switched off, for reuse by the next copy of its template.</summary>
+    internal bool IsParked { get; private set; }
+
+    internal void Park()
+    {
+        Parent?.AddPoseWatchers(-PoseWatchers);
+        Detach();
+        IsParked = true;
+    }
+
+    internal void Unpark(GameObject? parent)
+    {
+        IsParked = false;
+        Parent = parent;
+        if (parent != null) parent.children.Add(this);
+        else Engine.Roots.Add(this);
+        parent?.AddPoseWatchers(PoseWatchers);
+    }
+
     internal void MarkDestroyed()
     {
         Detach();

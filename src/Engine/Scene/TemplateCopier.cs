@@ -15,6 +15,7 @@ static class TemplateCopier
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(engine, template, parent, map);
+        copy.CopiedFrom = template;
         foreach (var (original, clone) in map)
             if (original is Component && clone is Component c)
             {

@@ -197,7 +197,8 @@ public class StageContentTests
             Assert.Contains(offsets, o => System.Numerics.Vector3.Dot(o, axis) < -1f);
         }
         screen.Run(2.5);
-        Assert.True(copy.IsDestroyed);
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.DoesNotContain(copy, screen.Engine.AllObjects());
         Assert.False(screen.Director.fireWorksTemplateObject!.IsDestroyed);
     }
 }
