@@ -30,7 +30,7 @@ public static class TipsaCourses
         // 02, the forest: a fenced bridge, then a low branch across the path to crouch under, then papa.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Forest),
-             Ground(0, 0, 4, 8, 12), ..FencedBridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 23, 8, 14), Bridge(0, 1.25f, 24, 8, 0.4f),
+             Ground(0, 0, 4, 8, 12), ..FencedBridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 23, 8, 14), LowBar(0, 0, 24, 8),
              ..FencedBridge(0, 0, 33, 3.5f, 6), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 20), Other(Banana, -3, 0, 4), Other(Milk, 3, 0, 19), Asked(Carrot, 0, 0, 27), GoalAt(0, 0, 41),
              House(-2.5f, 0, 43, 180), Tree(-3.6f, 0, 24, 3.6f), Tree(3.6f, 0, 24, 3.6f), Tree(-3.2f, 0, 9, 3f), Tree(3.3f, 0, 2, 3.4f),

@@ -30,8 +30,15 @@ public class StageContentTests
             Assert.Single(all, o => o.Tag == "StageClearMaker");
             Assert.Single(all, o => o.GetComponent<NarakuScripts>() != null && o.GetComponent<Collider>() is { IsTrigger: true });
             Assert.Contains(all, o => o.GetComponent<StageCheckScripts>() != null);
-            Assert.Contains(all, o => o.GetComponent<ItemScripts>() is { targetItem: true });
-            Assert.Contains(all, o => o.GetComponent<ItemScripts>() is { targetItem: false });
+            Assert.Single(all, o => o.GetComponent<ItemScripts>() is { targetItem: true });
+            Assert.True(all.Count(o => o.GetComponent<ItemScripts>() is { targetItem: false }) >= 2, $"{stage.Name} has fewer than two wrong items");
+            // The fall zone, which follows the child across, lies below everything solid that stands still, so no fall misses it.
+            float fallZoneTop = all.Single(o => o.GetComponent<NarakuScripts>() != null).Position.Y + StageBuilder.FallZoneSize.Y / 2;
+            foreach (var solid in all.Where(o => o.GetComponent<BoxCollider>() is { IsTrigger: false } && o.GetComponent<RigidBody>() == null))
+            {
+                var box = solid.GetComponent<BoxCollider>()!;
+                Assert.True(solid.Position.Y + box.Center.Y - box.Size.Y / 2 > fallZoneTop, $"{stage.Name}/{solid.Name} reaches down into the fall zone");
+            }
             Assert.Single(all, o => o.GetComponent<StageClearScripts>() != null);
             Assert.Contains(all, o => o.GetComponent<Collider>() is { IsTrigger: false });
             var decoration = stage.Find(StageNames.GameClearDecoration);
@@ -81,6 +88,22 @@ public class StageContentTests
                 from = step.End;
             }
         }
+    }
+
+    [Fact]
+    public void No_two_courses_are_alike_nor_one_the_other_turned_left_for_right()
+    {
+        var courses = TipsaCourses.All.Concat(KorboCourses.All).ToArray();
+        static string Ground(IEnumerable<Ground> grounds, float side) =>
+            string.Join(";", grounds.Select(g => $"{side * g.Top.X:F2},{g.Top.Y:F2},{g.Top.Z:F2},{g.Width:F2},{g.Length:F2}").Order());
+        for (int a = 0; a < courses.Length; a++)
+            for (int b = a + 1; b < courses.Length; b++)
+            {
+                var first = courses[a].Pieces.OfType<Ground>().ToList();
+                var second = courses[b].Pieces.OfType<Ground>().ToList();
+                Assert.False(Ground(first, 1) == Ground(second, 1), $"courses {a} and {b} have the same ground");
+                Assert.False(Ground(first, 1) == Ground(second, -1), $"course {b} is course {a} turned left for right");
+            }
     }
 
     [Fact]

@@ -59,4 +59,21 @@ public class StageFrameAllocationTests
         }
         Assert.Equal(0, allocated);
     }
+
+    public static TheoryData<int, int> EveryStage() => WholeStageScenarioTests.EveryStage();
+
+    [Theory]
+    [MemberData(nameof(EveryStage))]
+    public void A_steady_frame_of_every_course_with_all_its_moving_parts_going_allocates_nothing(int character, int stage)
+    {
+        var screen = new StageScreen(character, stage, width: 1920, height: 1080);
+        screen.Run(3.0); // the banner has gone; the child stands at the start while everything else moves
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) screen.Engine.Tick(StageScreen.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(screen.Player.ActiveInHierarchy);
+        Assert.Equal(0, allocated);
+    }
 }

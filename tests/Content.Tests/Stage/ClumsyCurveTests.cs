@@ -1,0 +1,44 @@
+using LittleErrands.Content.Stages;
+
+namespace LittleErrands.Content.Tests.Stage;
+
+/// <summary>
+/// The difficulty curve, measured with the clumsy child over fixed seeds: the teaching stages forgive
+/// almost everything, the finale does not. One class per child, so the two run side by side.
+/// </summary>
+public abstract class ClumsyCurveTests(int character)
+{
+    const int Seeds = 20;
+
+    RouteReport[] Plays(int stage) => Enumerable.Range(0, Seeds).Select(seed => StagePlaytest.Play(character, stage, seed)).ToArray();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_teaching_stage_ends_in_a_game_over_in_at_most_one_of_twenty_clumsy_plays_and_each_is_cleared(int stage)
+    {
+        var plays = Plays(stage);
+        Assert.True(plays.Count(p => p.GameOvers > 0) <= 1, $"game overs in {plays.Count(p => p.GameOvers > 0)} of {Seeds} plays");
+        Assert.All(plays, p => Assert.True(p.Cleared, $"a play was not cleared: {p}"));
+    }
+
+    [Fact]
+    public void The_finale_costs_the_clumsy_child_clearly_more_falls_than_the_first_stage()
+    {
+        int first = Plays(0).Sum(p => p.Falls), finale = Plays(9).Sum(p => p.Falls);
+        Assert.True(finale >= 2 * first + 5, $"stage 00: {first} falls, stage 09: {finale} falls in {Seeds} plays each");
+    }
+
+    [Fact]
+    public void A_seed_plays_the_same_every_time()
+    {
+        var once = StagePlaytest.Play(character, 1, 11);
+        Assert.Equal(once, StagePlaytest.Play(character, 1, 11));
+        Assert.NotEqual(once.Seconds, StagePlaytest.Play(character, 1, 12).Seconds);
+    }
+}
+
+public sealed class TipsaCurveTests() : ClumsyCurveTests(0);
+
+public sealed class KorboCurveTests() : ClumsyCurveTests(1);
