@@ -83,39 +83,13 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
     /// <summary>The stage object at <paramref name="path"/> has fallen below <paramref name="height"/>.</summary>
     public static FallenBelow Below(string path, float height) => new(path, height);
 
-    /// <summary>Stand still on whatever moves under the child until it has carried the child near the point.</summary>
-    public static RideTo Ride(float x, float y, float z) => new(new Vector3(x, y, z));
+    /// <summary>Stand still on the carrier at <paramref name="carrier"/> until it has come to the point.</summary>
+    public static RideTo Ride(string carrier, float x, float y, float z) => new(carrier, new Vector3(x, y, z));
 
     /// <summary>Run into the teleporter at <paramref name="entrance"/> and come out at <paramref name="exit"/>.</summary>
     public static TeleportTo Teleport(Vector3 entrance, Vector3 exit) => new(entrance, exit);
 
-    /// <summary>The same course with left and right swapped and each item's kind replaced.</summary>
-    public Course Mirrored(Func<ItemKind, ItemKind> kinds)
-    {
-        static Vector3 M(Vector3 v) => new(-v.X, v.Y, v.Z);
-        var pieces = new CoursePiece[Pieces.Length];
-        for (int i = 0; i < Pieces.Length; i++)
-        {
-            pieces[i] = Pieces[i] switch
-            {
-                Ground g => g with { Top = M(g.Top) },
-                CheckPoint c => c with { At = M(c.At) },
-                Item item => item with { Kind = kinds(item.Kind), At = M(item.At) },
-                Goal goal => goal with { At = M(goal.At) },
-                GameClearDecoration d => d with { At = M(d.At) },
-                var other => other,
-            };
-        }
-        var route = new RouteStep[Route.Length];
-        for (int i = 0; i < Route.Length; i++)
-        {
-            route[i] = Route[i] switch
-            {
-                MoveTo m => m with { To = M(m.To) },
-                JumpOver j => j with { TakeOff = M(j.TakeOff), Landing = M(j.Landing) },
-                var step => throw new InvalidOperationException($"a course with a {step.GetType().Name} step cannot be mirrored"),
-            };
-        }
-        return new Course(M(Start), -StartYaw, FallZoneHeight, pieces, route);
-    }
+    /// <summary>The same course with each item's kind replaced.</summary>
+    public Course WithItems(Func<ItemKind, ItemKind> kinds) =>
+        this with { Pieces = [.. Pieces.Select(p => p is Item item ? item with { Kind = kinds(item.Kind) } : p)] };
 }

@@ -39,6 +39,6 @@ public static class KorboCourses
              Bush(3.2f, 0, 1), Bush(-3.2f, 0, 37), Rock(-3.3f, 0, 14.5f, 0.8f), Flowers(2.8f, 0, 16), Flowers(-2.8f, 0, 3.5f), Flowers(3.3f, 0, 37.5f)],
             [Run(0, 0, 3.5f), CrouchWalk(0, 0, 6.5f), Run(0, 0, 15.5f), Run(2, 0, 16.5f), Run(0, 0, 18), Jump(P(0, 0, 20.6f), P(0, 0, 24)), Run(0, 0, 24.5f),
              CrouchWalk(0, 0, 29.5f), Run(0, 0, 40)]),
-        ..TipsaCourses.All.Skip(3).Select(c => c.Mirrored(kind => kind + (int)ItemKind.Flower)),
+        ..TipsaCourses.All.Skip(3).Select(c => c.WithItems(kind => kind + (int)ItemKind.Flower)),
     ];
 }

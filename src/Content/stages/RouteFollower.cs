@@ -13,7 +13,7 @@ public sealed class RouteFollower
 {
     const float Reached = 0.35f, PassedWithin = 0.6f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
     const float ClimbAbove = 0.3f, HopEverySeconds = 0.8f;
-    const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RideReached = 0.8f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
+    const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RideReached = 0.35f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
 
     readonly Vector3 start;
     readonly RouteStep[] steps;
@@ -105,7 +105,8 @@ public sealed class RouteFollower
                     if (holds) { Done(at, now); continue; }
                     return default;
                 case RideTo r:
-                    if (Flat(r.To - at).Length() < RideReached) { Done(at, now); continue; }
+                    // Off as the carrier reaches the point, while it still lingers there.
+                    if (Flat(r.To - Watched(r.Carrier).Position).Length() < RideReached) { Done(at, now); continue; }
                     return default;
                 case TeleportTo t:
                     if (Flat(t.Exit - at).Length() < TeleportReached) { Done(at, now); continue; }
@@ -115,8 +116,10 @@ public sealed class RouteFollower
         return default;
     }
 
-    GameObject Watched(RouteCondition c) =>
-        stage.Find(c.Path) ?? throw new InvalidOperationException($"the route waits on '{c.Path}', which stage {stage.Name} does not have");
+    GameObject Watched(RouteCondition c) => Watched(c.Path);
+
+    GameObject Watched(string path) =>
+        stage.Find(path) ?? throw new InvalidOperationException($"the route watches '{path}', which stage {stage.Name} does not have");
 
     Wish Go(Vector3 to, Vector3 at, Gait gait, bool grounded, double now)
     {

@@ -48,8 +48,11 @@ public sealed record WaitFor(RouteCondition Condition, Vector3 Where) : RouteSte
     public override RouteAction Action => RouteAction.Wait;
 }
 
-/// <summary>Stands still on something that moves until it has carried the child near <see cref="To"/>.</summary>
-public sealed record RideTo(Vector3 To) : RouteStep
+/// <summary>
+/// Stands still on a carrier (a stage object named by its path below the stage object) until the carrier
+/// has brought it to <see cref="To"/> (the carrier's own place there, seen from above), then goes on.
+/// </summary>
+public sealed record RideTo(string Carrier, Vector3 To) : RouteStep
 {
     public override Vector3 End => To;
 

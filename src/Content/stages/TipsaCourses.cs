@@ -7,6 +7,9 @@ namespace LittleErrands.Content.Stages;
 /// <summary>Tipsa's ten courses: papa waits at the goal for the thing he asked for.</summary>
 public static class TipsaCourses
 {
+    /// <summary>The top of a block that carries the child on the early stages: roomier than the usual (declared first, as the courses use it).</summary>
+    static readonly System.Numerics.Vector2 Raft = new(3f, 3f);
+
     public static readonly Course[] All =
     [
         // 00, papa's garden: a wide meadow, a fenced bridge, a path that turns right to papa. Walk and look round.
@@ -44,11 +47,16 @@ public static class TipsaCourses
              Check(0, 0, 7.5f), Check(0, 0, 15.5f), Check(0, 0, 25.2f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 14), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 41.5f)],
             [Run(0, 0, 7.5f), HeldJump(P(0, 0, 8.7f), P(0, 0, 13)), Run(0, 0, 15.5f), HeldJump(P(0, 0, 16.7f), P(0, 0, 21)), Run(0, 0, 23), Run(0, 0, 25.2f),
              HeldJump(P(0, 0, 26.1f), P(0, 0, 30.5f)), Run(0, 0, 41.5f)]),
-        // 04: the bridge turns left.
+        // 04, the beach: blocks that carry the child across, first over a dry sandy channel, then over the sea.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 2, 6, 8), Bridge(-5.5f, 0, 4, 5, 2), Ground(-11, 0, 6, 6, 12, GroundLook.Goal),
-             Check(-10, 0, 4), Asked(Milk, -12, 0, 2), Other(Fish, 2, 0, 3), GoalAt(-11, 0, 9)],
-            [Run(0, 0, 4), Run(-10, 0, 4), Run(-12, 0, 2), Run(-11, 0, 8)]),
+            [In(Place.Beach), Mover(P(0, 0, 11.5f), P(0, 0, 15.5f), top: Raft), Mover(P(0, 0, 26.5f), P(0, 0, 31.5f), top: Raft),
+             Ground(0, 0, 4, 8, 12), Ground(0, -0.7f, 13.5f, 8, 7), Ground(0, 0, 21, 8, 8), Ground(0, 0, 37, 8, 8, GroundLook.Goal),
+             Check(0, 0, 7.5f), Check(0, 0, 22.5f), Other(Fish, -3, 0, 3), Other(Egg, 3, 0, 20), Asked(Milk, -1.5f, 0, 19.5f), GoalAt(0, 0, 38),
+             House(2.5f, 0, 40, 180), Tree(-3.5f, 0, 9, 3.5f), Tree(3.5f, 0, 1, 3f), Tree(-3.6f, 0, 24, 3.6f), Rock(3.3f, 0, 24.5f, 0.8f), Flowers(3, 0, 6),
+             Bush(-3.3f, 0, 35)],
+            [Run(0, 0, 7.5f), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), Run(0, 0, 11.5f), Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 18),
+             Run(-1.5f, 0, 19.5f), Run(0, 0, 22.5f), WaitUntil(P(0, 0, 24.3f), Near("Mover2", P(0, 0, 26.5f), 0.4f)), Run(0, 0, 26.5f), Ride("Mover2", 0, 0, 31.5f),
+             Run(0, 0, 38)]),
         // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. At a run the
         // child swings wide at each corner and steps off; sneaking, it turns on the spot.
         new(P(0, 0, 0), 0f, -6f,
