@@ -83,7 +83,7 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
     /// <summary>The stage object at <paramref name="path"/> has fallen below <paramref name="height"/>.</summary>
     public static FallenBelow Below(string path, float height) => new(path, height);
 
-    /// <summary>Stand still on the carrier at <paramref name="carrier"/> until it has come to the point.</summary>
+    /// <summary>Run onto the carrier at <paramref name="carrier"/> and stand still on it until it has come to the point.</summary>
     public static RideTo Ride(string carrier, float x, float y, float z) => new(carrier, new Vector3(x, y, z));
 
     /// <summary>Run into the teleporter at <paramref name="entrance"/> and come out at <paramref name="exit"/>.</summary>

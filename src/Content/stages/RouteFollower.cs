@@ -13,7 +13,7 @@ public sealed class RouteFollower
 {
     const float Reached = 0.35f, PassedWithin = 0.6f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
     const float ClimbAbove = 0.3f, HopEverySeconds = 0.8f;
-    const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RideReached = 0.35f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
+    const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RideReached = 0.35f, Boarded = 0.5f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
 
     readonly Vector3 start;
     readonly RouteStep[] steps;
@@ -104,6 +104,11 @@ public sealed class RouteFollower
                     watchedBefore = watched;
                     if (holds) { Done(at, now); continue; }
                     return default;
+                case RideTo r when phase == 0:
+                    // On to the carrier's middle, wherever it has got to, then stand still on it.
+                    var carrier = Watched(r.Carrier).Position;
+                    if (Flat(carrier - at).Length() < Boarded) { phase = 1; continue; }
+                    return Go(carrier with { Y = at.Y }, at, Gait.Run, grounded, now);
                 case RideTo r:
                     // Off as the carrier reaches the point, while it still lingers there.
                     if (Flat(r.To - Watched(r.Carrier).Position).Length() < RideReached) { Done(at, now); continue; }

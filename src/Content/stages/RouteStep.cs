@@ -49,8 +49,9 @@ public sealed record WaitFor(RouteCondition Condition, Vector3 Where) : RouteSte
 }
 
 /// <summary>
-/// Stands still on a carrier (a stage object named by its path below the stage object) until the carrier
-/// has brought it to <see cref="To"/> (the carrier's own place there, seen from above), then goes on.
+/// Runs onto a carrier (a stage object named by its path below the stage object), to its middle wherever
+/// it has got to, and stands still on it until the carrier has come to <see cref="To"/> (the carrier's own
+/// place there, seen from above).
 /// </summary>
 public sealed record RideTo(string Carrier, Vector3 To) : RouteStep
 {

@@ -54,40 +54,70 @@ public static class TipsaCourses
              Check(0, 0, 7.5f), Check(0, 0, 22.5f), Other(Fish, -3, 0, 3), Other(Egg, 3, 0, 20), Asked(Milk, -1.5f, 0, 19.5f), GoalAt(0, 0, 38),
              House(2.5f, 0, 40, 180), Tree(-3.5f, 0, 9, 3.5f), Tree(3.5f, 0, 1, 3f), Tree(-3.6f, 0, 24, 3.6f), Rock(3.3f, 0, 24.5f, 0.8f), Flowers(3, 0, 6),
              Bush(-3.3f, 0, 35)],
-            [Run(0, 0, 7.5f), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), Run(0, 0, 11.5f), Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 18),
-             Run(-1.5f, 0, 19.5f), Run(0, 0, 22.5f), WaitUntil(P(0, 0, 24.3f), Near("Mover2", P(0, 0, 26.5f), 0.4f)), Run(0, 0, 26.5f), Ride("Mover2", 0, 0, 31.5f),
+            [Run(0, 0, 7.5f), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 18),
+             Run(-1.5f, 0, 19.5f), Run(0, 0, 22.5f), WaitUntil(P(0, 0, 24.3f), Near("Mover2", P(0, 0, 26.5f), 0.4f)), Ride("Mover2", 0, 0, 31.5f),
              Run(0, 0, 38)]),
         // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. At a run the
-        // child swings wide at each corner and steps off; sneaking, it turns on the spot.
+        // child swings wide at each corner and steps off; sneaking, it turns on the spot. A ring then takes
+        // the child over the water to papa.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), House(2.5f, 0, 38.5f, 180), ToyBlock(-3, 0, 5, 1.2f, 20), ToyBlock(3, 0, 22, 1f, 45), ToyBlock(-3.2f, 0, 34, 1.1f, 10),
+            [In(Place.ToyTown), Teleporter(P(0, 0, 35.5f), P(0, 0, 43.5f)),
              Ground(0, 0, 3, 8, 10), ..Wall(0, 8, 0, 11, 2.5f, 11, 2.5f, 14, 0, 14, 0, 16.5f), Ground(0, -0.6f, 12, 8, 8), Ground(0, 0, 19.5f, 8, 6),
-             ..Wall(0, 22.5f, 0, 25.5f, 2.5f, 25.5f, 2.5f, 28.5f, 0, 28.5f, 0, 31.5f), Ground(0, 0, 35.5f, 8, 8, GroundLook.Goal),
-             Check(0, 0, 6), Check(0, 0, 20), Other(Cheese, -3, 0, 2), Other(Egg, 3, 0, 19), Asked(Fish, -2, 0, 21), GoalAt(0, 0, 36)],
+             ..Wall(0, 22.5f, 0, 25.5f, 2.5f, 25.5f, 2.5f, 28.5f, 0, 28.5f, 0, 31.5f), Ground(0, 0, 34.5f, 6, 6), Ground(0, 0, 45, 8, 8, GroundLook.Goal),
+             Check(0, 0, 6), Check(0, 0, 20), Other(Cheese, -3, 0, 2), Other(Egg, 3, 0, 19), Asked(Fish, -2, 0, 21), GoalAt(0, 0, 46),
+             House(2.5f, 0, 48.5f, 180), ToyBlock(-3, 0, 5, 1.2f, 20), ToyBlock(3, 0, 22, 1f, 45), ToyBlock(-2.2f, 0, 33, 1.1f, 10), ToyBlock(-3.2f, 0, 43, 1f, 30)],
             [Run(0, 0, 6), Walk(0, 0, 8), Sneak(0, 0, 11), Sneak(2.5f, 0, 11), Sneak(2.5f, 0, 14), Sneak(0, 0, 14), Sneak(0, 0, 17), Run(0, 0, 20),
-             Run(-2, 0, 21), Walk(0, 0, 22.5f), Sneak(0, 0, 25.5f), Sneak(2.5f, 0, 25.5f), Sneak(2.5f, 0, 28.5f), Sneak(0, 0, 28.5f), Sneak(0, 0, 32), Run(0, 0, 36)]),
-        // 06: two steps down.
-        new(P(0, 0.6f, 0), 0f, -6f,
-            [Ground(0, 0.6f, 3, 6, 10), Ground(0, 0.3f, 10, 5, 4), Ground(0, 0, 14, 5, 4), Ground(0, 0, 21, 8, 10, GroundLook.Goal),
-             Check(0, 0, 17), Asked(Cheese, -2.5f, 0, 20), Other(Egg, 2.5f, 0, 20), GoalAt(0, 0, 24)],
-            [Run(0, 0.3f, 10), Run(0, 0, 17), Run(-2.5f, 0, 20), Run(0, 0, 23)]),
-        // 07: a zigzag of bridges.
+             Run(-2, 0, 21), Walk(0, 0, 22.5f), Sneak(0, 0, 25.5f), Sneak(2.5f, 0, 25.5f), Sneak(2.5f, 0, 28.5f), Sneak(0, 0, 28.5f), Sneak(0, 0, 32),
+             Teleport(P(0, 0, 35.5f), P(0, 0, 43.5f)), Run(0, 0, 46)]),
+        // 06, the snowy hill: falling blocks. First one that strikes the edge of a wide path (only a look), then
+        // one that drops through a hole in the bridge: wait until it has gone down, then jump the hole.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 1, 5, 6), Bridge(0, 0, 6, 2, 4), Ground(0, 0, 10, 5, 4), Bridge(4.5f, 0, 10, 4, 2),
-             Ground(9, 0, 14, 6, 12, GroundLook.Goal), Check(0, 0, 10), Other(Watermelon, -1.5f, 0, 10), Asked(Egg, 10, 0, 11), GoalAt(9, 0, 17)],
-            [Run(0, 0, 10), Run(8, 0, 10), Run(10, 0, 11), Run(9, 0, 16)]),
-        // 08: islands in a row.
+            [In(Place.SnowyHill), Dropper(P(3.25f, 0, 15), 1.2f, 6), Dropper(P(0, 0, 25.6f), 1.2f, 7),
+             Ground(0, 0, 4, 8, 12), Ground(0, 0, 15, 6, 10), Bridge(0, 0, 22.45f, 2, 4.9f), Bridge(0, 0, 28.15f, 2, 3.7f),
+             Ground(0, 0, 34, 8, 8, GroundLook.Goal),
+             Check(0, 0, 7.5f), Check(0, 0, 18.5f), Other(Egg, -3, 0, 3), Other(Watermelon, -2, 0, 16), Asked(Cheese, -2, 0, 32), GoalAt(0, 0, 35.5f),
+             House(2.5f, 0, 37.5f, 180), Snowman(-3, 0, 9, 160), Tree(3.3f, 0, 2, 3.4f), Tree(-3.6f, 0, 33, 3.2f), Rock(-2.3f, 0, 12.5f, 0.8f)],
+            [Run(0, 0, 7.5f), Run(0, 0, 18.5f), WaitUntil(P(0, 0, 23.2f), Below("Dropper2", -1.5f)), HeldJump(P(0, 0, 23.7f), P(0, 0, 28)),
+             Run(0, 0, 30.8f), Run(-2, 0, 32), Run(0, 0, 35.5f)]),
+        // 07, the forest: a red ball swinging across the way. First over a wide clearing, then over a narrow
+        // bridge: wait until it has swung past, then run through.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 2, 5, 8), Bridge(0, 0, 7, 2, 2), Ground(0, 0, 11, 4, 6), Bridge(0, 0, 15, 2, 2),
-             Ground(0, 0, 19, 4, 6), Bridge(0, 0, 23, 2, 2), Ground(0, 0, 28, 8, 8, GroundLook.Goal),
-             Check(0, 0, 11), Check(0, 0, 19), Asked(Watermelon, 1, 0, 20), Other(Cake, -1, 0, 12), GoalAt(0, 0, 30)],
-            [Run(0, 0, 11), Run(0, 0, 19), Run(1, 0, 20), Run(0, 0, 21), Run(0, 0, 29)]),
-        // 09: the long way home, with the rainbow shown once every stage is done.
+            [In(Place.Forest), Pendulum(P(0, 4.6f, 15), 3.6f, Swing.AlongX), Pendulum(P(0, 4.6f, 25.5f), 3.6f, Swing.AlongX),
+             Ground(0, 0, 4, 8, 12), Ground(0, 0, 15, 8, 10), Bridge(0, 0, 25.5f, 2, 11), Ground(0, 0, 35, 8, 8, GroundLook.Goal),
+             Check(0, 0, 7.5f), Check(0, 0, 19), Other(Cake, -3, 0, 3), Other(Fish, 3, 0, 19.5f), Asked(Egg, 2, 0, 33), GoalAt(0, 0, 37),
+             House(-2.5f, 0, 39.5f, 180), Tree(-3.5f, 0, 9, 3.6f), Tree(3.5f, 0, 9, 3.3f), Tree(-3.5f, 0, 20, 3.8f), Tree(3.5f, 0, 36, 3.4f),
+             Bush(3.2f, 0, 1), Flowers(-2.5f, 0, 34)],
+            [Run(0, 0, 7.5f), WaitUntil(P(0, 0, 13.6f), Past("Pendulum1", P(0, 0, 15), 1.2f)), Run(0, 0, 17), Run(0, 0, 19),
+             WaitUntil(P(0, 0, 24.1f), Past("Pendulum2", P(0, 0, 25.5f), 1.2f)), Run(0, 0, 28), Run(0, 0, 31.8f), Run(2, 0, 33), Run(0, 0, 37)]),
+        // 08, the toy town: a turning wheel carries the child round to the far side; then balls roll across a
+        // narrow bridge: wait until one has dropped off, then cross.
         new(P(0, 0, 0), 0f, -6f,
-            [Ground(0, 0, 2, 6, 8), Bridge(0, 0, 9, 1.8f, 6), Ground(0, 0, 15, 6, 6), Bridge(5, 0, 15, 4, 1.8f),
-             Ground(10, 0, 20, 8, 14, GroundLook.Goal), Check(0, 0, 15), Asked(Cake, 11, 0, 16), Other(Apple, -2, 0, 2),
-             GoalAt(10, 0, 24), Rainbow(10, 0, 27)],
-            [Run(0, 0, 15), Run(9, 0, 15), Run(11, 0, 16), Run(10, 0, 23)]),
+            [In(Place.ToyTown), Turntable(P(0, 0, 14.5f), 3, 30, 3), Launcher(P(1.7f, 0, 31), P(-1, 0, 0)),
+             Ground(0, 0, 4, 8, 12), Ground(0, 0, 23, 8, 8), Bridge(0, 0, 31, 1.8f, 8), Ground(1.6f, 0, 31, 1.4f, 2), Ground(0, 0, 39, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 21), Other(Cake, -3, 0, 3), Other(Milk, -3, 0, 22), Asked(Watermelon, 2, 0, 24), GoalAt(0, 0, 40),
+             House(2.5f, 0, 42.5f, 180), ToyBlock(3, 0, 2, 1.2f, 15), ToyBlock(-3.2f, 0, 26, 1f, 40), ToyBlock(3.2f, 0, 37, 1.1f, 0)],
+            [Run(0, 0, 8), WaitUntil(P(0, 0, 9.4f), Near("Turntable1/Carrier0", P(0, 0, 11.5f), 1f)), 
+             Ride("Turntable1/Carrier0", 0, 0, 17.5f), Run(0, 0, 21), Run(2, 0, 24), Run(0, 0, 26),
+             WaitUntil(P(0, 0, 30.2f), Below("Launcher2", -1)), Run(0, 0, 33.5f), Run(0, 0, 40)]),
+        // 09, the long way home: everything once more, a crouch, a block to ride, a held jump, a swinging ball, a
+        // falling block, a ring and a raised block, to papa under the rainbow that shows once every stage is done.
+        new(P(0, 0, 0), 0f, -6f,
+            [In(Place.Meadow), Mover(P(0, 0, 11.5f), P(0, 0, 15.5f), top: Raft), Pendulum(P(0, 4.6f, 31), 3.6f, Swing.AlongX),
+             Dropper(P(0, 0, 46.6f), 1.2f, 7), Teleporter(P(0, 0, 56), P(0, 0, 62.5f)),
+             SpiralMover(P(0, -0.5f, 67.5f), P(0, -0.5f, 71.5f), P(0, 25, 0), top: Raft),
+             Ground(0, 0, 4, 8, 12), LowBar(0, 0, 5, 8), Ground(0, 0, 21, 8, 8), Bridge(0, 0, 30.7f, 2, 8.6f), Ground(0, 0, 38, 8, 6),
+             Bridge(0, 0, 43.45f, 2, 4.9f), Bridge(0, 0, 49.15f, 2, 3.7f), Ground(0, 0, 54, 8, 6), Ground(0, 0, 63, 6, 6),
+             Ground(0, 0, 77, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 19), Check(0, 0, 37), Check(0, 0, 53), Check(0, 0, 63.5f),
+             Other(Apple, -3, 0, 2), Other(Bread, 3, 0, 39), Asked(Cake, -2, 0, 55), GoalAt(0, 0, 78), Rainbow(0, 0, 80),
+             House(2.5f, 0, 80.5f, 180), Tree(-3.5f, 0, 9, 3.4f), Tree(3.5f, 0, 20, 3f), Tree(-3.5f, 0, 36.5f, 3.2f), Flowers(2.5f, 0, 53),
+             Flowers(-2.5f, 0, 19), Bush(3.3f, 0, 1), Rock(2.3f, 0, 64.5f, 0.8f), Tree(-3.5f, 0, 75, 3.6f)],
+            [Run(0, 0, 3.3f), CrouchWalk(0, 0, 6.7f), Run(0, 0, 8), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), 
+             Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 19), Run(0, 0, 22.5f), HeldJump(P(0, 0, 23.8f), P(0, 0, 28)),
+             WaitUntil(P(0, 0, 29.6f), Past("Pendulum2", P(0, 0, 31), 1.2f)), Run(0, 0, 33.5f), Run(0, 0, 37),
+             WaitUntil(P(0, 0, 44.2f), Below("Dropper3", -1.5f)), HeldJump(P(0, 0, 44.7f), P(0, 0, 49)), Run(0, 0, 53), Run(-2, 0, 55),
+             Teleport(P(0, 0, 56), P(0, 0, 62.5f)), Run(0, 0, 63.5f), WaitUntil(P(0, 0, 64.8f), Near("SpiralMover5", P(0, 0, 67.5f), 0.4f)),
+             Ride("SpiralMover5", 0, 0, 71.5f), Run(0, 0, 78)]),
     ];
 
     /// <summary>A wall 1.4 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>

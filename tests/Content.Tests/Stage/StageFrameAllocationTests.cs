@@ -67,10 +67,10 @@ public class StageFrameAllocationTests
     public void A_steady_frame_of_every_course_with_all_its_moving_parts_going_allocates_nothing(int character, int stage)
     {
         var screen = new StageScreen(character, stage, width: 1920, height: 1080);
-        screen.Run(3.0); // the banner has gone; the child stands at the start while everything else moves
+        screen.Run(6.0); // the banner has gone and the first rounds have grown every list; the child stands while everything else moves
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) screen.Engine.Tick(StageScreen.Frame);
+        for (int i = 0; i < 300; i++) screen.Engine.Tick(StageScreen.Frame); // several rounds of every dropper, ball and swing
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(screen.Player.ActiveInHierarchy);
