@@ -96,7 +96,7 @@ public static class TipsaCourses
              Ground(0, 0, 4, 8, 12), Ground(0, 0, 23, 8, 8), Bridge(0, 0, 31, 1.8f, 8), Ground(1.6f, 0, 31, 1.4f, 2), Ground(0, 0, 39, 8, 8, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 21), Other(Cake, -3, 0, 3), Other(Milk, -3, 0, 22), Asked(Watermelon, 2, 0, 24), GoalAt(0, 0, 40),
              House(2.5f, 0, 42.5f, 180), ToyBlock(3, 0, 2, 1.2f, 15), ToyBlock(-3.2f, 0, 26, 1f, 40), ToyBlock(3.2f, 0, 37, 1.1f, 0)],
-            [Run(0, 0, 8), WaitUntil(P(0, 0, 9.4f), Near("Turntable1/Carrier0", P(0, 0, 11.5f), 1f)), 
+            [Run(0, 0, 8), WaitUntil(P(0, 0, 9.4f), Near("Turntable1/Carrier0", P(0, 0, 11.5f), 1f)),
              Ride("Turntable1/Carrier0", 0, 0, 17.5f), Run(0, 0, 21), Run(2, 0, 24), Run(0, 0, 26),
              WaitUntil(P(0, 0, 30.2f), Below("Launcher2", -1)), Run(0, 0, 33.5f), Run(0, 0, 40)]),
         // 09, the long way home: everything once more, a crouch, a block to ride, a held jump, a swinging ball, a
@@ -112,7 +112,7 @@ public static class TipsaCourses
              Other(Apple, -3, 0, 2), Other(Bread, 3, 0, 39), Asked(Cake, -2, 0, 55), GoalAt(0, 0, 78), Rainbow(0, 0, 80),
              House(2.5f, 0, 80.5f, 180), Tree(-3.5f, 0, 9, 3.4f), Tree(3.5f, 0, 20, 3f), Tree(-3.5f, 0, 36.5f, 3.2f), Flowers(2.5f, 0, 53),
              Flowers(-2.5f, 0, 19), Bush(3.3f, 0, 1), Rock(2.3f, 0, 64.5f, 0.8f), Tree(-3.5f, 0, 75, 3.6f)],
-            [Run(0, 0, 3.3f), CrouchWalk(0, 0, 6.7f), Run(0, 0, 8), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), 
+            [Run(0, 0, 3.3f), CrouchWalk(0, 0, 6.7f), Run(0, 0, 8), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)),
              Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 19), Run(0, 0, 22.5f), HeldJump(P(0, 0, 23.8f), P(0, 0, 28)),
              WaitUntil(P(0, 0, 29.6f), Past("Pendulum2", P(0, 0, 31), 1.2f)), Run(0, 0, 33.5f), Run(0, 0, 37),
              WaitUntil(P(0, 0, 44.2f), Below("Dropper3", -1.5f)), HeldJump(P(0, 0, 44.7f), P(0, 0, 49)), Run(0, 0, 53), Run(-2, 0, 55),
