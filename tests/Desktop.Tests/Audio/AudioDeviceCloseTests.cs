@@ -38,8 +38,9 @@ public sealed class AudioDeviceCloseTests(ITestOutputHelper output) : IDisposabl
     public void Twenty_runs_against_a_sound_server_each_close_the_device_and_end()
     {
         using var server = new PrivateSoundServer();
-        // Five at a time, each in a folder of its own, so twenty take seconds rather than a minute.
-        var runs = Enumerable.Range(0, 20).AsParallel().WithDegreeOfParallelism(5).Select(i =>
+        // Three at a time, each in a folder of its own: twenty take seconds rather than a minute, and the
+        // machine is left room for the other test projects running beside these.
+        var runs = Enumerable.Range(0, 20).AsParallel().WithDegreeOfParallelism(3).Select(i =>
         {
             string own = Directory.CreateDirectory(Path.Combine(folder, $"run{i}")).FullName;
             return ProgramProcess.Run(own, server.ClientEnvironment, StageScript, WindowArgs, TimeSpan.FromSeconds(90));
