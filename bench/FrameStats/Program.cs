@@ -43,7 +43,7 @@ public static class Program
 
         var engine = new GameEngine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         engine.RegisterScreen("Bench", e => BenchScene.Build(e, still, withUi));
-        var settings = new RenderSettings { Vsync = false, Multisampling = msaa, Shadows = shadows, ShadowMapSize = shadowSize };
+        var settings = new RenderSettings { Vsync = false, Multisampling = msaa ? Multisampling.On : Multisampling.Off, Shadows = shadows, ShadowMapSize = shadowSize };
         var tick = new FrameStatistics("of which the engine's tick");
         var draw = new FrameStatistics("of which drawing and presenting");
         WindowHost window;

@@ -1,5 +1,6 @@
 using LittleErrands.Content;
 using LittleErrands.Desktop.CommandLine;
+using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Window;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Logging;
@@ -114,7 +115,7 @@ public static class Program
             return code;
         }
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
-        using var window = OpenWindow(engine, tick, draw, errors);
+        using var window = OpenWindow(engine, tick, draw, options, errors);
         if (window == null) return Failure;
         window.RealTime = options.RealTime;
         int result = new ScenarioRunner(engine, window, output, errors).Run(script);
@@ -131,7 +132,7 @@ public static class Program
         }
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
-        using var window = OpenWindow(engine, tick, draw, errors);
+        using var window = OpenWindow(engine, tick, draw, options, errors);
         if (window == null) return Failure;
         engine.LoadScreen(first);
         window.RunUntilClosed();
@@ -139,11 +140,11 @@ public static class Program
         return Success;
     }
 
-    static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, TextWriter errors)
+    static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, CommandLineOptions options, TextWriter errors)
     {
         try
         {
-            return new WindowHost(engine, tick, draw);
+            return new WindowHost(engine, tick, draw, new RenderSettings { Multisampling = options.Multisampling });
         }
         catch (InvalidOperationException e)
         {

@@ -20,5 +20,8 @@ public sealed record CommandLineOptions
     /// <summary>In the window, a script's frames last as long as they really take (at least their given length).</summary>
     public bool RealTime { get; init; }
 
+    /// <summary>4x multisampling in the window: on a graphics card, off on a software renderer, unless forced.</summary>
+    public Rendering.Multisampling Multisampling { get; init; }
+
     public bool Help { get; init; }
 }

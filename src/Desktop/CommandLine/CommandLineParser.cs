@@ -6,13 +6,14 @@ namespace LittleErrands.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--realtime] [--stats]\n" +
+        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--realtime] [--msaa on|off] [--stats]\n" +
         "  --headless      run without a window (needs --script)\n" +
         "  --size WxH      screen size in pixels, e.g. 1280x720\n" +
         "  --seed N        seed of the random numbers (default 0)\n" +
         "  --prefs FILE    preference file to use (a script run without it uses a fresh temporary one)\n" +
         "  --script FILE   run a scenario script; '-' reads it line by line from standard input\n" +
         "  --realtime      in the window, a script's frames last as long as they really take, as in play\n" +
+        "  --msaa on|off   4x multisampling (default: on for a graphics card, off on a software renderer)\n" +
         "  --stats         print frame statistics to standard error at exit";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -39,6 +40,17 @@ public static class CommandLineParser
                     break;
                 case "--prefs": options = options with { PrefsPath = ValueOf(args, ref i) }; break;
                 case "--script": options = options with { ScriptPath = ValueOf(args, ref i) }; break;
+                case "--msaa":
+                    options = options with
+                    {
+                        Multisampling = ValueOf(args, ref i) switch
+                        {
+                            "on" => Rendering.Multisampling.On,
+                            "off" => Rendering.Multisampling.Off,
+                            var other => throw new CommandLineException($"--msaa expects on or off, got '{other}'"),
+                        },
+                    };
+                    break;
                 default: throw new CommandLineException($"unknown argument '{arg}'");
             }
         }

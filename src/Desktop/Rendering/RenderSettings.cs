@@ -11,8 +11,8 @@ public sealed class RenderSettings
     /// <summary>Half the side of the square of ground, in scene units, that the shadow map covers around the view.</summary>
     public float ShadowRadius { get; set; } = 16f;
 
-    /// <summary>4x multisampling; costs about a third more per frame on a software renderer.</summary>
-    public bool Multisampling { get; set; } = true;
+    /// <summary>4x multisampling: by default on for a graphics card and off on a software rasteriser.</summary>
+    public Multisampling Multisampling { get; set; } = Multisampling.Auto;
 
     public bool Vsync { get; set; } = true;
 }

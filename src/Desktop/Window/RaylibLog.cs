@@ -4,16 +4,52 @@ using Raylib_cs;
 
 namespace LittleErrands.Desktop.Window;
 
-/// <summary>Sends raylib's own log lines to standard error: standard output carries only dumps.</summary>
+/// <summary>
+/// Sends raylib's own warnings and errors to standard error: standard output carries only dumps. While a
+/// window opens it also listens to raylib's information lines for the name of the GL renderer.
+/// </summary>
 public static unsafe class RaylibLog
 {
+    const string RendererLine = "> Renderer:";
+    static bool listening;
+
+    /// <summary>The GL renderer's name as raylib reported it when the last window opened, or null.</summary>
+    public static string? Renderer { get; private set; }
+
     public static void ToStandardError()
     {
         Raylib.SetTraceLogCallback(&Write);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
+    /// <summary>Runs <paramref name="openWindow"/> with raylib's information lines heard, so <see cref="Renderer"/> is set.</summary>
+    public static void ListenForRenderer(Action openWindow)
+    {
+        Renderer = null;
+        listening = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        try
+        {
+            openWindow();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            listening = false;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    static void Write(int level, sbyte* text, sbyte* args) =>
-        Console.Error.WriteLine("raylib: " + Logging.GetLogMessage((nint)text, (nint)args));
+    static void Write(int level, sbyte* text, sbyte* args)
+    {
+        string message = Logging.GetLogMessage((nint)text, (nint)args);
+        if (level >= (int)TraceLogLevel.Warning)
+        {
+            Console.Error.WriteLine("raylib: " + message);
+            return;
+        }
+        if (!listening) return;
+        int at = message.IndexOf(RendererLine, StringComparison.Ordinal);
+        if (at >= 0) Renderer = message[(at + RendererLine.Length)..].Trim();
+    }
 }

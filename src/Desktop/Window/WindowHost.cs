@@ -54,13 +54,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         this.settings = settings ?? new RenderSettings();
         textures = new TextureCache(engine.Log);
         RaylibLog.ToStandardError();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (this.settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        if (this.settings.Vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(engine.Platform.ScreenWidth, engine.Platform.ScreenHeight, Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("no window could be opened (is a display available? use --headless to run a script without one)");
+        OpenWithMultisamplingChosen();
         open = true;
         // Escape is the back button, not a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -73,6 +67,45 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         appliedWidth = engine.Platform.ScreenWidth;
         appliedHeight = engine.Platform.ScreenHeight;
         TakeRenderSize();
+    }
+
+    /// <summary>Whether the window draws with 4x multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>
+    /// The GL renderer's name is known only once a window is open, and multisampling must be asked for
+    /// before: the window opens hidden without it, and on a graphics card (or when forced on) it is opened
+    /// again with it. The choice is logged once.
+    /// </summary>
+    void OpenWithMultisamplingChosen()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.Vsync) flags |= ConfigFlags.VSyncHint;
+        bool forcedOn = settings.Multisampling == Multisampling.On;
+        RaylibLog.ListenForRenderer(() => Open(forcedOn ? flags | ConfigFlags.Msaa4xHint : flags | ConfigFlags.HiddenWindow));
+        string? renderer = RaylibLog.Renderer;
+        Multisampled = GlRenderer.Multisamples(settings.Multisampling, renderer);
+        if (Multisampled && !forcedOn)
+        {
+            Raylib.CloseWindow();
+            Open(flags | ConfigFlags.Msaa4xHint);
+        }
+        else if (!forcedOn)
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        string name = renderer ?? "an unnamed GL renderer";
+        engine.Log.Info(Multisampled
+            ? $"Drawing with 4x multisampling on {name}{(settings.Multisampling == Multisampling.On ? " (asked for)" : "")}."
+            : $"Drawing without multisampling on {name} ({(settings.Multisampling == Multisampling.Off ? "asked for" : "a software renderer; --msaa on draws with it")}).");
+    }
+
+    void Open(ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(engine.Platform.ScreenWidth, engine.Platform.ScreenHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("no window could be opened (is a display available? use --headless to run a script without one)");
     }
 
     public SceneRenderer Renderer => renderer;

@@ -1,4 +1,5 @@
 using LittleErrands.Desktop.CommandLine;
+using LittleErrands.Desktop.Rendering;
 
 namespace LittleErrands.Desktop.Tests.CommandLine;
 
@@ -13,6 +14,8 @@ public class CommandLineParserTests
             options);
         Assert.Equal(new CommandLineOptions(), CommandLineParser.Parse([]));
         Assert.True(CommandLineParser.Parse(["--script", "s.txt", "--realtime"]).RealTime);
+        Assert.Equal(Multisampling.On, CommandLineParser.Parse(["--msaa", "on"]).Multisampling);
+        Assert.Equal(Multisampling.Off, CommandLineParser.Parse(["--msaa", "off"]).Multisampling);
     }
 
     [Theory]
@@ -27,6 +30,8 @@ public class CommandLineParserTests
     [InlineData("--seed x", "--seed expects a whole number, got 'x'")]
     [InlineData("--prefs --headless", "--prefs needs a value")]
     [InlineData("--fullscreen", "unknown argument '--fullscreen'")]
+    [InlineData("--msaa 4", "--msaa expects on or off, got '4'")]
+    [InlineData("--msaa", "--msaa needs a value")]
     [InlineData("--headless", "--headless needs --script FILE")]
     [InlineData("--realtime", "--realtime paces a script in the window")]
     [InlineData("--realtime --headless --script -", "--realtime paces a script in the window")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Tests.Window;
 
 namespace LittleErrands.Desktop.Tests.Program;
@@ -78,6 +79,27 @@ public sealed class ProgramProcessTests : IDisposable
         var (code, output, errors) = RunProgram("load SceneTop\nframes 3\ndump Nothing\n", "--size", "320x240", "--script", "-");
         Assert.True(code == 0, errors);
         Assert.Matches("^\\{\"scene\":\"SceneTop\",[^\\n]*\\}\\n$", output);
+    }
+
+    /// <summary>The renderer's name is read as the window opens and the choice made for it is told once.</summary>
+    [DisplayTheory]
+    [InlineData(null)]
+    [InlineData("on")]
+    [InlineData("off")]
+    public void The_window_tells_once_whether_it_multisamples_on_the_renderer_it_found(string? msaa)
+    {
+        string[] args = msaa == null ? ["--size", "320x240", "--script", "-"] : ["--size", "320x240", "--msaa", msaa, "--script", "-"];
+        var (code, _, errors) = RunProgram("load SceneTop\nframes 3\n", args);
+        Assert.True(code == 0, errors);
+        var told = errors.Split('\n').Where(l => l.StartsWith("Drawing ", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(told);
+        var match = System.Text.RegularExpressions.Regex.Match(line, "^Drawing (with|without) (?:4x )?multisampling on (.+?)(?: \\(.*\\))?\\.$");
+        Assert.True(match.Success, line);
+        bool expected = GlRenderer.Multisamples(
+            msaa switch { "on" => Multisampling.On, "off" => Multisampling.Off, _ => Multisampling.Auto },
+            match.Groups[2].Value);
+        Assert.Equal(expected ? "with" : "without", match.Groups[1].Value);
+        Assert.DoesNotContain("unnamed", line);
     }
 
     [Fact]

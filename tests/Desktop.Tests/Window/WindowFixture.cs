@@ -17,7 +17,7 @@ public sealed class WindowFixture : IDisposable
     public WindowFixture()
     {
         Engine = new GameEngine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
-        window = new Lazy<WindowHost>(() => new WindowHost(Engine, settings: new RenderSettings { Vsync = false, Multisampling = false }));
+        window = new Lazy<WindowHost>(() => new WindowHost(Engine, settings: new RenderSettings { Vsync = false, Multisampling = Multisampling.Off }));
     }
 
     public GameEngine Engine { get; }
