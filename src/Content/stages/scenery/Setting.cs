@@ -18,7 +18,7 @@ public sealed record Setting(Place Place) : SceneryPiece
     const int WaterTiles = 11;
     const float ShoreDistance = 40f;
     const int Shores = 9;
-    const int Clouds = 7;
+    const int Clouds = 5;
 
     public static float WaterLevel(Course course) => course.FallZoneHeight + WaterAboveFallZone;
 
@@ -131,7 +131,7 @@ public sealed record Setting(Place Place) : SceneryPiece
                 Part(shore, ShapeKind.Sphere, new Vector3(size, size * 0.5f, size * 0.8f), Vector3.Zero, look.FarLand, shadow: false, coarse: false);
                 break;
         }
-        int trees = Place == Place.Forest ? 6 : Place == Place.Beach ? 2 : 3;
+        int trees = Place == Place.Forest ? 4 : 2;
         float half = Place == Place.SnowyHill ? size * 0.55f : Place == Place.Beach ? 1.5f : size * 0.25f;
         for (int t = 0; t < trees; t++)
         {
@@ -139,7 +139,7 @@ public sealed record Setting(Place Place) : SceneryPiece
             float u = ((float)random.NextDouble() - 0.5f) * 0.9f, v = ((float)random.NextDouble() - 0.5f) * 0.9f;
             float rise = half * MathF.Sqrt(MathF.Max(0f, 1f - 4f * (u * u + v * v)));
             if (Place == Place.SnowyHill) rise = MathF.Min(rise, half * 0.35f);
-            Tree.Grow(kit, shore, new Vector3(u * size, rise - 0.3f, v * size * 0.7f), 4f + 2f * (float)random.NextDouble(), solid: false, coarse: true);
+            Tree.Grow(kit, shore, new Vector3(u * size, rise - 0.3f, v * size * 0.7f), 4f + 2f * (float)random.NextDouble(), solid: false, far: true);
         }
     }
 }
