@@ -45,29 +45,15 @@ public static class KorboCourses
         // 03, the snowy hill: a snow wall too high to jump, and a glowing ring that takes Korbo through it; then a
         // ring that takes him over the icy sea to an island, and a fenced bridge on to mama.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.SnowyHill), Teleporter(P(0, 0, 6), P(0, 0, 10.5f)), Teleporter(P(0, 0, 13.8f), P(0, 0, 21)),
+            [In(Place.SnowyHill), Teleporter(P(0, 0, 6), P(0, 0, 9.9f)), Teleporter(P(0, 0, 13.8f), P(0, 0, 21)),
              Ground(0, 0, 6, 8, 16), new Ground(P(0, 2.2f, 8), 8, 1, 2.2f, GroundLook.Path), Ground(0, 0, 22, 6, 6), ..FencedBridge(0, 0, 27.5f, 3, 5),
              Ground(0, 0, 34, 9, 8, GroundLook.Goal),
              Check(0, 0, 12), Other(Ball, -2.5f, 0, 3), Other(Hat, -1.8f, 0, 23.5f), Asked(Cup, 1.5f, 0, 23), GoalAt(0, 0, 34.5f),
-             House(3, 0, 36.5f, 200), Snowman(-2.8f, 0, 4, 150), Snowman(2.5f, 0, 33, 200), Tree(3.2f, 0, 1.5f, 3.4f), Tree(-3.2f, 0, 11.5f, 3),
+             House(3, 0, 36.5f, 200), Snowman(-3.3f, 0, 0.5f, 150), Snowman(2.5f, 0, 33, 200), Tree(3.2f, 0, 1.5f, 3.4f), Tree(-3.2f, 0, 11.5f, 3),
              Tree(3.3f, 0, 12.5f, 3.6f), Tree(-3.5f, 0, 36, 3.8f), Rock(-2.2f, 0, 20.2f, 0.7f), Flowers(2.8f, 0, 5)],
-            [Run(0, 0, 4.5f), Teleport(P(0, 0, 6), P(0, 0, 10.5f)), Run(0, 0, 12), Teleport(P(0, 0, 13.8f), P(0, 0, 21)), Run(1.5f, 0, 23),
+            [Run(0, 0, 3), Teleport(P(0, 0, 6), P(0, 0, 9.9f)), Run(0, 0, 12), Teleport(P(0, 0, 13.8f), P(0, 0, 21)), Run(1.5f, 0, 23),
              Run(0, 0, 24.6f), Run(0, 0, 34.5f)]),
-        // 04, the toy town: turning wheels with carriers. Up two toy steps to a wheel that turns high over the
-        // lawn (a child who slips off lands on the grass), then a wheel turning the other way over the canal.
-        new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), Turntable(P(0, 1.7f, 12.5f), 3, 24, 3, Wide), Turntable(P(0, 0, 28), 3, -24, 2, Wide),
-             Ground(0, 0, 10.55f, 10, 25.1f), new Ground(P(0, 0.85f, 5.55f), 3, 1.3f, 0.85f, GroundLook.Path), new Ground(P(0, 1.7f, 6.9f), 3, 1.4f, 1.7f, GroundLook.Path),
-             new Ground(P(0, 1.7f, 18.1f), 3, 1.4f, 1.7f, GroundLook.Path), new Ground(P(0, 0.85f, 19.45f), 3, 1.3f, 0.85f, GroundLook.Path),
-             Ground(0, 0, 37.05f, 9, 8.1f, GroundLook.Goal),
-             Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 3, 0, 21.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
-             House(3, 0, 39.5f, 200), ToyBlock(-3.5f, 0, 5, 1.2f, 20), ToyBlock(3.5f, 0, 0.5f, 1, 45), ToyBlock(3.9f, 0, 17.8f, 0.9f, 10),
-             ToyBlock(-3.4f, 0, 35, 1.1f, 30), Tree(-4, 0, 18, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 6), Flowers(3, 0, 34.5f)],
-            [Run(0, 0, 4), Run(0, 0.85f, 5.55f), Run(0, 1.7f, 7.2f), WaitUntil(P(0, 1.7f, 7.3f), Near("Turntable1/Carrier0", P(1.2f, 0, 9.7f), 0.25f)),
-             Run(0, 1.7f, 8.6f), Ride(-0.68f, 1.7f, 14.42f), Run(0, 1.7f, 18.1f), Run(0, 0.85f, 19.45f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 22.8f),
-             WaitUntil(P(0, 0, 22.8f), Near("Turntable2/Carrier0", P(-1.2f, 0, 25.2f), 0.25f)), Run(0, 0, 24.1f), Ride(0.68f, 0, 29.92f),
-             Run(0, 0, 34), Run(0, 0, 37.5f)]),
-        ..TipsaCourses.All.Skip(5).Take(1).Select(c => c.Mirrored(kind => kind + (int)ItemKind.Flower)),
+        ..TipsaCourses.All.Skip(4).Take(2).Select(c => c.Mirrored(kind => kind + (int)ItemKind.Flower)),
         // 06, the orchard meadow: red balls swinging across the way. First one over the wide meadow, then two in a
         // row over a narrow bridge: wait for the first to swing past, step between them, wait for the second.
         new(P(0, 0, 0), 0f, -6f,
@@ -83,13 +69,13 @@ public static class KorboCourses
         // 07, the beach: falling blocks. First two that strike the edges of a wide sandy path (only a look), then
         // one that drops through a gap in the boardwalk: wait until it has gone down, then jump the gap.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.7f), 1.2f, 7),
-             Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), Bridge(0, 0, 24.5f, 2, 5), Bridge(0, 0, 31.3f, 2, 5.8f), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
+            [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.7f), 1.2f, 14),
+             Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), ..FencedBridge(0, 0, 24.5f, 2, 5), ..FencedBridge(0, 0, 31.3f, 2, 5.8f), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 20.5f), Other(Sock, 3, 0, 3), Other(Ball, 1.8f, 0, 12), Asked(Umbrella, -1.5f, 0, 16.5f), GoalAt(0, 0, 39),
              House(2.8f, 0, 41.5f, 200), Tree(-3.7f, 0, 7, 3.6f), Tree(3.7f, 0, 1, 3.2f), Tree(-3.6f, 0, 40, 3.8f), Rock(2.2f, 0, 22, 0.7f),
              Rock(-3.3f, 0, 36, 0.9f), Flowers(-3, 0, 2)],
-            [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 25.8f), WaitUntil(P(0, 0, 25.8f), Below("Dropper3", -1.5f)),
-             HeldJump(P(0, 0, 26.3f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
+            [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 25.2f), WaitUntil(P(0, 0, 25.2f), Below("Dropper3", -1.5f)),
+             HeldJump(P(0, 0, 25.9f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
         // 08, the snowy hill: balls that roll across the way. First across a wide field, then across a narrow
         // ledge: wait until one has dropped off, then go. Last a ledge that turns and turns again over the ice:
         // at a run the child swings wide at each corner and slips off; sneaking, it turns on the spot.
