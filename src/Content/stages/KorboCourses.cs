@@ -53,7 +53,30 @@ public static class KorboCourses
              Tree(3.3f, 0, 12.5f, 3.6f), Tree(-3.5f, 0, 36, 3.8f), Rock(-2.2f, 0, 20.2f, 0.7f), Flowers(2.8f, 0, 5)],
             [Run(0, 0, 3), Teleport(P(0, 0, 6), P(0, 0, 9.9f)), Run(0, 0, 12), Teleport(P(0, 0, 13.8f), P(0, 0, 21)), Run(1.5f, 0, 23),
              Run(0, 0, 24.6f), Run(0, 0, 34.5f)]),
-        ..TipsaCourses.All.Skip(4).Take(2).Select(c => c.Mirrored(kind => kind + (int)ItemKind.Flower)),
+        // 04, the toy town: turning wheels with carriers. Up a toy step to a wheel that turns just above the lawn
+        // (a child who slips off lands on the grass), then a wheel turning the other way over the canal.
+        new(P(0, 0, 0), 0f, -6f,
+            [In(Place.ToyTown), Turntable(P(0, 0.45f, 12.5f), 3, 24, 3, Wide), Turntable(P(0, 0, 28), 3, -24, 2, Wide),
+             Ground(0, 0, 10.55f, 10, 25.1f), new Ground(P(0, 0.45f, 6.9f), 10, 1.4f, 0.45f, GroundLook.Path),
+             new Ground(P(0, 0.45f, 18.1f), 10, 1.4f, 0.45f, GroundLook.Path),
+             Ground(0, 0, 37.05f, 9, 8.1f, GroundLook.Goal),
+             Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 3, 0, 21.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
+             House(3, 0, 39.5f, 200), ToyBlock(-3.5f, 0, 5, 1.2f, 20), ToyBlock(3.5f, 0, 0.5f, 1, 45), ToyBlock(3.9f, 0, 15.5f, 0.9f, 10),
+             ToyBlock(-3.4f, 0, 35, 1.1f, 30), Tree(-4, 0, 22.5f, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 6), Flowers(3, 0, 34.5f)],
+            [Run(0, 0, 4.5f), Run(0, 0.45f, 7.2f), WaitUntil(P(0, 0.45f, 7.3f), Near("Turntable1/Carrier0", P(0, 0, 9.5f), 1f)),
+             Ride("Turntable1/Carrier0", 0, 0.45f, 15.5f), Run(0, 0.45f, 18.1f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 22.8f),
+             WaitUntil(P(0, 0, 22.8f), Near("Turntable2/Carrier0", P(0, 0, 25), 1f)), Ride("Turntable2/Carrier0", 0, 0, 31), Run(0, 0, 34), Run(0, 0, 37.5f)]),
+        // 05, the forest river: blocks that carry Korbo. The first floats sideways over a mossy hollow (a child who
+        // slips off climbs out), the second over the river; then a longer jump, held, over a brook to mama.
+        new(P(0, 0, 0), 0f, -6f,
+            [In(Place.Forest), Mover(P(5.6f, 0, 6), P(10.4f, 0, 6), top: Wide), Mover(P(15, 0, 15.6f), P(15, 0, 20.4f), top: Wide),
+             Ground(0, 0, 4, 8, 12), Ground(8, -0.7f, 6, 8, 8), Ground(15, 0, 8, 6, 12), Ground(15, 0, 26, 8, 8), Ground(15, 0, 35.6f, 8, 8, GroundLook.Goal),
+             Check(14, 0, 8), Check(15, 0, 27), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 13, 0, 24.5f), GoalAt(15, 0, 36.4f),
+             House(17.5f, 0, 38.7f, 200), Tree(-3.2f, 0, 9, 3.6f), Tree(-3, 0, -1, 3.2f), Tree(17.3f, 0, 12.5f, 3.4f), Tree(18.3f, 0, 23.5f, 3.8f),
+             Tree(12.3f, 0, 38.3f, 3.4f), Bush(2.8f, 0, 1.5f), Bush(12.8f, 0, 3), Rock(17.8f, 0, 29.5f, 0.8f), Flowers(-2.5f, 0, 7), Flowers(17.5f, 0, 27)],
+            [Run(0, 0, 4), Run(3.2f, 0, 6), WaitUntil(P(3.2f, 0, 6), Near("Mover1", P(5.6f, 0, 6), 0.3f)), Ride("Mover1", 10.4f, 0, 6), Run(14, 0, 8),
+             Run(15, 0, 13), WaitUntil(P(15, 0, 13), Near("Mover2", P(15, 0, 15.6f), 0.3f)), Ride("Mover2", 15, 0, 20.4f), Run(15, 0, 23.5f), Run(13, 0, 24.5f),
+             Run(15, 0, 27), HeldJump(P(15, 0, 29.2f), P(15, 0, 33)), Run(15, 0, 36.4f)]),
         // 06, the orchard meadow: red balls swinging across the way. First one over the wide meadow, then two in a
         // row over a narrow bridge: wait for the first to swing past, step between them, wait for the second.
         new(P(0, 0, 0), 0f, -6f,
@@ -90,6 +113,22 @@ public static class KorboCourses
             [Run(0, 0, 9.5f), Run(0, 0, 12), WaitUntil(P(0, 0, 12.5f), Below("Launcher1", -1)), Run(-2, 0, 17.5f), Run(0, 0, 19),
              WaitUntil(P(0, 0, 21.6f), Below("Launcher2", -1)), Run(0, 0, 27.2f), Sneak(0, 0, 30.5f), Sneak(-2.5f, 0, 30.5f), Sneak(-2.5f, 0, 33.5f),
              Sneak(0, 0, 33.5f), Sneak(0, 0, 37.4f), Run(0, 0, 41.5f)]),
-        ..TipsaCourses.All.Skip(9).Select(c => c.Mirrored(kind => kind + (int)ItemKind.Flower)),
+        // 09, mama's birthday in the toy town: most of it once more. A crouch under a barrier, a block to ride over
+        // the canal, a swinging ball on a bridge, a ring to an island, a falling block over a gap to jump, and
+        // mama under the rainbow that shows once every stage is done.
+        new(P(0, 0, 0), 0f, -6f,
+            [In(Place.ToyTown), Mover(P(0, 0, 11.6f), P(0, 0, 16.4f), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
+             Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 1.2f, 14),
+             Ground(0, 0, 4, 8, 12), LowBar(0, 0, 6, 8), Ground(0, 0, 21, 8, 6), Bridge(0, 0, 29, 2, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
+             ..FencedBridge(0, 0, 55.45f, 2, 4.9f), ..FencedBridge(0, 0, 61.15f, 2, 3.7f), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
+             Check(0, 0, 8.5f), Check(0, 0, 20), Check(0, 0, 36), Check(0, 0, 50.5f), Other(Ball, -3, 0, 2), Other(TeddyBear, -2.5f, 0, 22),
+             Asked(Star, 2, 0, 39), GoalAt(0, 0, 68), Rainbow(0, 0, 71),
+             House(3, 0, 70, 200), ToyBlock(-3.4f, 0, 9.5f, 1.2f, 20), ToyBlock(3.3f, 0, 19, 1, 45), ToyBlock(-3.2f, 0, 36.5f, 1.1f, 10),
+             ToyBlock(2.2f, 0, 52, 0.9f, 30), Tree(3.5f, 0, 2, 3), Tree(-3.5f, 0, 40.5f, 3.2f), Tree(-3.8f, 0, 65, 3.4f), Flowers(2.8f, 0, 23),
+             Flowers(-2.8f, 0, 69)],
+            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), Run(0, 0, 9.4f), WaitUntil(P(0, 0, 9.4f), Near("Mover1", P(0, 0, 11.6f), 0.3f)),
+             Ride("Mover1", 0, 0, 16.4f), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
+             Run(0, 0, 32), Run(0, 0, 36), Run(2, 0, 39), Teleport(P(0, 0, 40.5f), P(0, 0, 49)), Run(0, 0, 50.5f), Run(0, 0, 56.2f),
+             WaitUntil(P(0, 0, 56.2f), Below("Dropper4", -1.5f)), HeldJump(P(0, 0, 56.9f), P(0, 0, 61)), Run(0, 0, 68)]),
     ];
 }
