@@ -53,6 +53,9 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         this.drawStatistics = drawStatistics;
         this.settings = settings ?? new RenderSettings();
         textures = new TextureCache(engine.Log);
+        // raylib crashes when it cannot make its window, so it is asked only where it can.
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException($"{problem}; run a script without a window with --headless, or the program under xvfb-run");
         RaylibLog.ToStandardError();
         OpenWithMultisamplingChosen();
         open = true;

@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace LittleErrands.Desktop.Window;
+
+/// <summary>
+/// Looks, before the window is opened, for what raylib's window needs on Linux: an X display and an
+/// OpenGL 3.3 core context on it. raylib does not check its own start-up and crashes without them, so
+/// the program asks first and can say why in one line.
+/// </summary>
+public static unsafe class DisplayCheck
+{
+    const int GlxRenderType = 0x8011, GlxRgbaBit = 0x1, GlxDrawableType = 0x8010, GlxWindowBit = 0x1, GlxDoubleBuffer = 5;
+    const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092, GlxContextProfileMask = 0x9126, GlxCoreProfileBit = 0x1;
+
+    static bool xErrorSeen;
+
+    /// <summary>What keeps the window from opening, or null when nothing does (or the system is not Linux).</summary>
+    public static string? Problem() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
+
+    /// <summary>The check for the X display named <paramref name="display"/> (the DISPLAY variable).</summary>
+    public static string? LinuxProblem(string? display)
+    {
+        if (string.IsNullOrEmpty(display)) return "there is no display to open the window on (DISPLAY is not set)";
+        // The libraries stay loaded: GLFW loads them again, and GLX hooks the display's closing.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is not installed";
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        nint connection;
+        nint name = Marshal.StringToCoTaskMemUTF8(display);
+        try
+        {
+            connection = open((byte*)name);
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(name);
+        }
+        if (connection == 0) return $"the display {display} cannot be opened";
+        try
+        {
+            return GlProblem(x11, connection, display);
+        }
+        finally
+        {
+            close(connection);
+        }
+    }
+
+    static string? GlProblem(nint x11, nint connection, string display)
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "the OpenGL library (libGL.so.1) is not installed";
+        var queryExtension = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
+        int errorBase, eventBase;
+        if (queryExtension(connection, &errorBase, &eventBase) == 0) return $"the display {display} has no OpenGL (GLX)";
+
+        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var free = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
+        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
+        int* wanted = stackalloc int[] { GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, GlxDoubleBuffer, 1, 0 };
+        int count;
+        nint* configs = chooseConfig(connection, defaultScreen(connection), wanted, &count);
+        if (configs == null || count == 0) return $"the display {display} offers no OpenGL window format";
+        try
+        {
+            return ContextProblem(x11, gl, connection, configs[0], display);
+        }
+        finally
+        {
+            free((nint)configs);
+        }
+    }
+
+    static string? ContextProblem(nint x11, nint gl, nint connection, nint config, string display)
+    {
+        var procAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        nint createAddress;
+        fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createAddress = procAddress(name);
+        if (createAddress == 0) return $"the display {display} cannot make an OpenGL 3.3 context";
+        var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
+        var destroy = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
+        var setErrorHandler = (delegate* unmanaged<delegate* unmanaged<nint, nint, int>, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
+        var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
+
+        int* attributes = stackalloc int[] { GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxCoreProfileBit, 0 };
+        // A refused context is reported as an X error, whose default handler ends the process.
+        xErrorSeen = false;
+        var previous = setErrorHandler(&NoteXError);
+        nint context = create(connection, config, 0, 1, attributes);
+        sync(connection, 0);
+        setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
+        if (context == 0 || xErrorSeen) return $"the display {display} cannot make an OpenGL 3.3 context";
+        destroy(connection, context);
+        return null;
+    }
+
+    [UnmanagedCallersOnly]
+    static int NoteXError(nint connection, nint error)
+    {
+        xErrorSeen = true;
+        return 0;
+    }
+}
