@@ -7,6 +7,7 @@ using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Content.Tests.Characters;
 
+[Collection(MeasuredAlone.Name)]
 public class CharacterTests
 {
     const float Frame = 1f / 60f;

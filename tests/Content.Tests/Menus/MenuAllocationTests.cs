@@ -2,6 +2,7 @@ using LittleErrands.Engine;
 
 namespace LittleErrands.Content.Tests.Menus;
 
+[Collection(MeasuredAlone.Name)]
 public class MenuAllocationTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using LittleErrands.Game.Play;
 
 namespace LittleErrands.Content.Tests.Stage;
 
+[Collection(MeasuredAlone.Name)]
 public class StageFrameAllocationTests
 {
     /// <summary>

@@ -4,6 +4,7 @@ using LittleErrands.Engine.Tests.Support;
 
 namespace LittleErrands.Engine.Tests.Loop;
 
+[Collection(MeasuredAlone.Name)]
 public class FrameAllocationTests
 {
     sealed class Mover : Component

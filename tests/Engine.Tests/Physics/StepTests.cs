@@ -4,6 +4,7 @@ using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Engine.Tests.Physics;
 
+[Collection(MeasuredAlone.Name)]
 public class StepTests
 {
     /// <summary>Counts trigger notifications without allocating.</summary>

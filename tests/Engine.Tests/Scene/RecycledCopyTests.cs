@@ -4,6 +4,7 @@ using LittleErrands.Engine.Tests.Support;
 
 namespace LittleErrands.Engine.Tests.Scene;
 
+[Collection(MeasuredAlone.Name)]
 public class RecycledCopyTests
 {
     readonly GameEngine engine = TestEngines.Quiet();

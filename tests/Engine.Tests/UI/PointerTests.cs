@@ -5,6 +5,7 @@ using LittleErrands.Engine.UI;
 
 namespace LittleErrands.Engine.Tests.UI;
 
+[Collection(MeasuredAlone.Name)]
 public class PointerTests
 {
     // A 400 x 400 screen: top-level elements are placed from its centre (200, 200).

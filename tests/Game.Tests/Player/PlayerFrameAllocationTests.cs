@@ -2,6 +2,7 @@ using LittleErrands.Game.Player;
 
 namespace LittleErrands.Game.Tests.Player;
 
+[Collection(MeasuredAlone.Name)]
 public class PlayerFrameAllocationTests
 {
     [Fact]
