@@ -13,7 +13,7 @@ public sealed class RouteFollower
 {
     const float Reached = 0.35f, PassedWithin = 0.6f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
     const float ClimbAbove = 0.3f, HopEverySeconds = 0.8f;
-    const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RideReached = 0.35f, Boarded = 0.5f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
+    const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RetryJumpSeconds = 0.6f, RideReached = 0.35f, Boarded = 0.5f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
 
     readonly Vector3 start;
     readonly RouteStep[] steps;
@@ -42,9 +42,14 @@ public sealed class RouteFollower
     public void Resume(Vector3 at)
     {
         detour = null;
+        // The step that ends nearest to where the child came back (a checkpoint), the later one of two as near.
         int resume = 0;
+        float nearest = ResumeWithin;
         for (int i = Math.Min(index, steps.Length - 1); i >= 0; i--)
-            if (Flat(steps[i].End - at).Length() < ResumeWithin && MathF.Abs(steps[i].End.Y - at.Y) < 1f) { resume = i + 1; break; }
+        {
+            float away = Flat(steps[i].End - at).Length();
+            if (away < nearest && MathF.Abs(steps[i].End.Y - at.Y) < 1f) { resume = i + 1; nearest = away; }
+        }
         Begin(resume, at);
     }
 
@@ -89,11 +94,16 @@ public sealed class RouteFollower
                     return new Wish(Unit(j.Landing - at), false, false, false);
                 case JumpOver j when phase == 1:
                     if (!grounded) airborne = true;
-                    if ((airborne && grounded) || (!airborne && now - phaseStart > MissedJumpSeconds)) { phase = 2; segmentStart = at; continue; }
+                    if ((airborne && grounded) || (!airborne && now - phaseStart > MissedJumpSeconds)) { phase = 2; phaseStart = now; segmentStart = at; continue; }
                     bool press = now - phaseStart < TapSeconds || (j.Held && !grounded && rising);
                     return new Wish(Unit(j.Landing - at), press, false, false);
                 case JumpOver j:
                     if (Arrived(j.Landing, at)) { Done(at, now); continue; }
+                    // Still on the near side (the jump came too late or too short, and a log or the edge stopped it): again.
+                    if (grounded && now - phaseStart > RetryJumpSeconds && Vector3.Dot(Flat(j.Landing - at), Unit(j.Landing - j.TakeOff)) > Flat(j.Landing - j.TakeOff).Length())
+                    {
+                        phase = 1; phaseStart = now; airborne = false; continue;
+                    }
                     return Go(j.Landing, at, Gait.Run, grounded, now);
                 case WaitFor w when phase == 0:
                     if (Flat(w.Where - at).Length() < Reached) { phase = 1; watchedBefore = Watched(w.Condition).Position; continue; }

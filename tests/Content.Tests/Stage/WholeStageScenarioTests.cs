@@ -54,7 +54,10 @@ public class WholeStageScenarioTests
         Assert.True(report.Cleared);
         Assert.Equal(0, report.Falls);
         Assert.True(report.Seconds < StageAutopilot.GiveUpSeconds);
-        Assert.True(report.Used.HasFlag(RouteAction.Run), $"the route used {report.Used}");
+        // Every step was carried out, and from the second stage on the child jumps.
+        var course = StageAutopilot.CourseOf(character, stage)!;
+        Assert.Equal(course.Route.Aggregate(RouteAction.None, (used, step) => used | step.Action), report.Used);
+        if (stage >= 1) Assert.True((report.Used & (RouteAction.Jump | RouteAction.HeldJump)) != 0, $"stage {stage} used {report.Used}, no jump");
         var atGoal = dumps[0];
         Assert.True(Listed(atGoal, "Canvas/StageClearImage"), "no stage-clear picture at the goal");
         Assert.True(Listed(atGoal, "Canvas/HeartImage2"), "the autopilot fell on the way");
@@ -64,6 +67,40 @@ public class WholeStageScenarioTests
         // The last stage of each child ends in the game clear; every other returns to the stage select.
         Assert.Equal(stage == 9 ? "SceneExec" : "SceneStageSelect", dumps[1].GetProperty("scene").GetString());
         if (stage == 9) Assert.True(engine.FindPath("Canvas/GameClearImage")!.ActiveInHierarchy);
+    }
+
+    /// <summary>The moving parts a route rides, waits for or steps into, by their kind of piece.</summary>
+    static HashSet<string> GimmicksMet(Course course)
+    {
+        var met = new HashSet<string>();
+        void Named(string path)
+        {
+            // Moving parts are named after their kind and their place in the course ("Pendulum2", "Turntable1/Carrier0").
+            string name = path.Split('/')[0];
+            int digits = name.Length - name.Reverse().TakeWhile(char.IsDigit).Count();
+            var piece = course.Pieces[int.Parse(name[digits..])];
+            Assert.Equal(name[..digits], piece.GetType().Name);
+            met.Add(piece.GetType().Name);
+        }
+        foreach (var step in course.Route)
+        {
+            if (step is WaitFor wait) Named(wait.Condition.Path);
+            if (step is RideTo ride) Named(ride.Carrier);
+            if (step is TeleportTo) met.Add(nameof(Teleporter));
+        }
+        return met;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_child_crouches_on_two_stages_meets_every_moving_part_somewhere_and_four_kinds_in_the_finale(int character)
+    {
+        var courses = Enumerable.Range(0, 10).Select(stage => StageAutopilot.CourseOf(character, stage)!).ToList();
+        Assert.True(courses.Count(c => c.Route.Any(step => step.Action == RouteAction.CrouchWalk)) >= 2, "fewer than two stages crouch");
+        string[] every = [nameof(Mover), nameof(SpiralMover), nameof(Turntable), nameof(Pendulum), nameof(Dropper), nameof(Launcher), nameof(Teleporter)];
+        Assert.Equal(every.Order(), courses.SelectMany(GimmicksMet).Distinct().Order());
+        Assert.True(GimmicksMet(courses[9]).Count >= 4, $"the finale meets only {string.Join(", ", GimmicksMet(courses[9]))}");
     }
 
     [Fact]
