@@ -88,8 +88,4 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
 
     /// <summary>Run into the teleporter at <paramref name="entrance"/> and come out at <paramref name="exit"/>.</summary>
     public static TeleportTo Teleport(Vector3 entrance, Vector3 exit) => new(entrance, exit);
-
-    /// <summary>The same course with each item's kind replaced.</summary>
-    public Course WithItems(Func<ItemKind, ItemKind> kinds) =>
-        this with { Pieces = [.. Pieces.Select(p => p is Item item ? item with { Kind = kinds(item.Kind) } : p)] };
 }

@@ -93,6 +93,22 @@ public class StageContentTests
     }
 
     [Fact]
+    public void No_two_courses_are_alike_nor_one_the_other_turned_left_for_right()
+    {
+        var courses = TipsaCourses.All.Concat(KorboCourses.All).ToArray();
+        static string Ground(IEnumerable<Ground> grounds, float side) =>
+            string.Join(";", grounds.Select(g => $"{side * g.Top.X:F2},{g.Top.Y:F2},{g.Top.Z:F2},{g.Width:F2},{g.Length:F2}").Order());
+        for (int a = 0; a < courses.Length; a++)
+            for (int b = a + 1; b < courses.Length; b++)
+            {
+                var first = courses[a].Pieces.OfType<Ground>().ToList();
+                var second = courses[b].Pieces.OfType<Ground>().ToList();
+                Assert.False(Ground(first, 1) == Ground(second, 1), $"courses {a} and {b} have the same ground");
+                Assert.False(Ground(first, 1) == Ground(second, -1), $"course {b} is course {a} turned left for right");
+            }
+    }
+
+    [Fact]
     public void Every_scene_reference_of_the_director_the_input_reader_and_the_camera_rig_is_named_after_its_field()
     {
         var screen = new StageScreen();
