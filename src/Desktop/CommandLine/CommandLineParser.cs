@@ -12,7 +12,7 @@ public static class CommandLineParser
         "  --seed N        seed of the random numbers (default 0)\n" +
         "  --prefs FILE    preference file to use (a script run without it uses a fresh temporary one)\n" +
         "  --script FILE   run a scenario script; '-' reads it line by line from standard input\n" +
-        "  --realtime      in the window, a script's frames last as long as they really take, as in play\n" +
+        "  --realtime      in the window, a script's frames last as long as they really take\n" +
         "  --msaa on|off   4x multisampling (default: on for a graphics card, off on a software renderer)\n" +
         "  --stats         print frame statistics to standard error at exit";
 

@@ -116,7 +116,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     public ControlMapper Controls => controls;
 
     /// <summary>
-    /// A script's frames last as long as they really take, as in play, and at least their given length
+    /// A script's frames last as long as they really take (cut like played frames), and at least their given length
     /// (otherwise they run as fast as they can, each of its given length, the same on every run).
     /// </summary>
     public bool RealTime { get; set; }
@@ -163,6 +163,8 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             if (engine.ScreenLoads != pacedLoads) pacer.Restart();
             pacedLoads = engine.ScreenLoads;
             seconds = pacer.NextFrame(seconds);
+            if (pacer.LastCut > 0)
+                engine.Log.Warning($"Frame {engine.Time.FrameCount + 1} took {seconds + pacer.LastCut:0.00} s and was cut to {seconds:0.00} s: the game clock, and what it plays, fell {pacer.LastCut:0.000} s behind the real one.");
         }
         Frame(seconds, live: false);
         return true;

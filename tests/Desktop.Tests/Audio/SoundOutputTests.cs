@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using LittleErrands.Content.Sounds;
 using LittleErrands.Desktop.Tests.Program;
 using Xunit.Abstractions;
@@ -19,11 +20,10 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
 
     /// <summary>
     /// How far from its frame the take-off may be heard, in seconds: one and a half of the script's
-    /// shortest (1/30 s) frames. Each sound starts at the device's next mixing period (about 10 ms), the
-    /// music's start as well as the take-off, so the two may be a period apart either way; a frame's real
-    /// length is only known when the next one starts, so the game clock may trail the real one by up to
-    /// a frame; and a stall longer than 0.1 s is cut short, as in play. Measured here: 1 to 17 ms late
-    /// with the load average above 100. A take-off heard two frames early or late fails.
+    /// shortest (1/30 s) frames. With --realtime the game clock is the real clock at each frame's start,
+    /// so what is left is the device: each sound starts at its next mixing period (about 10 ms), the
+    /// music's start as well as the take-off, so the two may be a period apart either way. Measured here:
+    /// -9 to +17 ms with the load average above 100. A take-off heard two frames early or late fails.
     /// </summary>
     const double TakeOffTolerance = 0.050;
 
@@ -43,17 +43,23 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
         for (int i = 0; i < 4; i++) script.Append("frames 1\ndump ThirdPersonController\n");
         script.Append("key Space up\nframes 20\n");
 
-        float[] recording;
         ProgramProcess.Result run;
+        float[] recording;
         using (var recorder = server.Record())
         {
             run = ProgramProcess.Run(folder, server.ClientEnvironment, script.ToString(), ["--size", "320x240", "--realtime", "--script", "-"]);
             recording = recorder.Stop();
         }
         Assert.True(run.Code == 0, run.Errors);
-        string dumps = run.Output, errors = run.Errors;
-        Assert.DoesNotContain("runs silently", errors);
-        double musicAt = StartOf("StageBgm", dumps), takeOffAt = StartOf("TakeOff", dumps);
+        Assert.DoesNotContain("runs silently", run.Errors);
+        var (musicAt, musicFrame) = StartOf("StageBgm", run.Output);
+        var (takeOffAt, takeOffFrame) = StartOf("TakeOff", run.Output);
+        // A stall longer than a played frame may last puts the game clock behind the real one, and the
+        // program says by how much: what fell behind between the two is real time the device played.
+        double behind = Regex.Matches(run.Errors, @"Frame (\d+) took .* fell ([0-9.]+) s behind")
+            .Where(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) is var frame && frame > musicFrame && frame <= takeOffFrame)
+            .Sum(m => double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+        double realAfterMusic = takeOffAt - musicAt + behind;
 
         // The music: a second of it from after the landing thump at its start, anywhere in the recording.
         var music = SoundLibrary.StageBgm.Samples;
@@ -71,12 +77,12 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
         var stretch = recording.AsSpan(before, Seconds(0.95)).ToArray();
         var musicThen = SignalMatch.Best(music, stretch);
         double heardAfterMusic = (musicThen.Offset + heardTakeOff.Offset - before) / (double)Rate;
-        double error = heardAfterMusic - (takeOffAt - musicAt);
+        double error = heardAfterMusic - realAfterMusic;
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"music: correlation {heardMusic.Correlation:0.000} at {musicStart / (double)Rate:0.000} s of {recording.Length / (double)Rate:0.00} s recorded; " +
             $"music before the take-off {musicThen.Correlation:0.000}; take-off {heardTakeOff.Correlation:0.000}, " +
-            $"heard {heardAfterMusic:0.000} s after the music started, {takeOffAt - musicAt:0.000} s in the game ({error * 1000:+0.0;-0.0} ms)"));
+            $"heard {heardAfterMusic:0.000} s after the music started, {realAfterMusic:0.000} s by the game's clock ({behind:0.000} s of it lost to stalls) ({error * 1000:+0.0;-0.0} ms)"));
         Assert.True(heardMusic.Correlation > 0.8, $"the stage music is not in the recording (best correlation {heardMusic.Correlation:0.000})");
         Assert.True(musicThen.Correlation > 0.8, $"the music before the jump is not the stage music (correlation {musicThen.Correlation:0.000})");
         Assert.True(heardTakeOff.Correlation > 0.5, $"the take-off sound is not in the recording (best correlation {heardTakeOff.Correlation:0.000})");
@@ -85,15 +91,15 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
 
     static int Seconds(double seconds) => (int)Math.Round(seconds * Rate);
 
-    /// <summary>The game clock of the first dump in which the player's sound <paramref name="clip"/> plays.</summary>
-    static double StartOf(string clip, string dumps)
+    /// <summary>The game clock and frame of the first dump in which the player's sound <paramref name="clip"/> plays.</summary>
+    static (double Time, int Frame) StartOf(string clip, string dumps)
     {
         foreach (var line in dumps.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             using var dump = JsonDocument.Parse(line);
             var player = dump.RootElement.GetProperty("objects").EnumerateArray().First(o => o.GetProperty("path").GetString() == "ThirdPersonController");
             if (player.GetProperty("playing").EnumerateArray().Any(p => p.GetString() == clip))
-                return dump.RootElement.GetProperty("time").GetDouble();
+                return (dump.RootElement.GetProperty("time").GetDouble(), dump.RootElement.GetProperty("frame").GetInt32());
         }
         throw new InvalidOperationException($"no dump shows the player playing {clip}:\n{dumps}");
     }
