@@ -1,5 +1,6 @@
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Game.Play;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Audio;
@@ -55,6 +56,9 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     public void Play(AudioSource source)
     {
         if (source.Clip == null) return;
+        // A sound may start outside a frame (a screen loaded by a script starts its tune as it is built),
+        // so the switch is read here too, not only before each tick.
+        Silenced = !SoundSetting.IsOn(source.Engine.Preferences);
         var voice = VoiceFor(source);
         Raylib.SetSoundVolume(voice, Math.Clamp(source.Volume, 0, 1));
         Raylib.PlaySound(voice);
