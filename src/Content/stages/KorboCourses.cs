@@ -61,7 +61,7 @@ public static class KorboCourses
              new Ground(P(0, 0.45f, 18.1f), 10, 1.4f, 0.45f, GroundLook.Path),
              Ground(0, 0, 37.05f, 9, 8.1f, GroundLook.Goal),
              Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 3, 0, 21.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
-             House(3, 0, 39.5f, 200), ToyBlock(-3.5f, 0, 5, 1.2f, 20), ToyBlock(3.5f, 0, 0.5f, 1, 45), ToyBlock(3.9f, 0, 15.5f, 0.9f, 10),
+             House(3, 0, 39.5f, 200), ToyBlock(-4.2f, 0, 9.5f, 0.8f, 20), ToyBlock(4.1f, 0, 3, 0.8f, 45), ToyBlock(3.9f, 0, 15.5f, 0.9f, 10),
              ToyBlock(-3.4f, 0, 35, 1.1f, 30), Tree(-4, 0, 22.5f, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 6), Flowers(3, 0, 34.5f)],
             [Run(0, 0, 4.5f), Run(0, 0.45f, 7.2f), WaitUntil(P(0, 0.45f, 7.3f), Near("Turntable1/Carrier0", P(0, 0, 9.5f), 1f)),
              Ride("Turntable1/Carrier0", 0, 0.45f, 15.5f), Run(0, 0.45f, 18.1f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 22.8f),

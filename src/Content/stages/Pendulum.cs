@@ -50,10 +50,11 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
         head.AddComponent(new Shape { Kind = ShapeKind.Sphere, Size = new Vector3(HeadRadius * 2f), Color = StagePalette.Danger });
         head.AddComponent(new Shape { Kind = ShapeKind.Cylinder, Size = new Vector3(0.12f, Length, 0.12f), Offset = new Vector3(0f, Length / 2f, 0f), Color = StagePalette.Frame });
 
-        // A beam along the hinge on two posts reaching down to the bottom of the swing; for the eye only.
+        // A beam across the swing on two posts beyond the head's reach, so a path under the swing runs between
+        // them, clear of the child and the camera; for the eye only.
         var frame = site.Create("Pendulum" + index + "Frame", Pivot);
-        var across = Vector3.Abs(hinge);
-        float span = 3.6f, postHeight = Length + HeadRadius;
+        var across = Along == Swing.AlongX ? Vector3.UnitX : Vector3.UnitZ;
+        float span = 2f * (Length * MathF.Sin(Amplitude * MathF.PI / 180f) + HeadRadius + 0.6f), postHeight = Length + HeadRadius;
         frame.AddComponent(new Shape { Kind = ShapeKind.Box, Size = across * span + (Vector3.One - across) * 0.2f, Color = StagePalette.Frame, IsStatic = true });
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

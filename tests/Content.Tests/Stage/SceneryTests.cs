@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Content.Screens;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
@@ -77,6 +78,32 @@ public class SceneryTests
         float half = (bridge.Length >= bridge.Width ? bridge.Width : bridge.Length) / 2f;
         Assert.InRange(Vector3.Dot(screen.Player.Position - bridge.Top, across), 0.3f, half);
         Assert.True(screen.ObjectAt("Canvas/HeartImage2").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_low_bar_stops_a_standing_child_and_lets_a_crouching_one_under(bool crouching)
+    {
+        // Korbo's forest, whose first bar spans the whole start meadow.
+        var bar = KorboCourses.All[2].Pieces.OfType<LowBar>().First();
+        var screen = new StageScreen(1, 2);
+        screen.Run(0.5);
+        screen.Place(bar.At + new Vector3(0f, 0.1f, -1.5f));
+        screen.Run(0.5);
+        const int Finger = 6;
+        if (crouching)
+        {
+            var button = screen.Director.crouchButtonObject!.GetComponent<UIRect>()!.Position;
+            screen.Engine.Pointers.Down(Finger, button.X, button.Y);
+        }
+        Push(screen, Vector3.UnitZ, 2.5);
+        if (crouching) screen.Engine.Pointers.Up(Finger);
+
+        float past = screen.Player.Position.Z - bar.At.Z;
+        // Crouched the child creeps slowly, so "through" means the whole body is out on the far side.
+        if (crouching) Assert.True(past > LowBar.Thickness / 2f + SceneExecBuilder.PlayerRadius, $"the crouching child stopped at {screen.Player.Position}");
+        else Assert.True(past < -LowBar.Thickness / 2f, $"the standing child got through to {screen.Player.Position}");
     }
 
     static IEnumerable<Ground> FencedBridges(Course course) =>

@@ -18,7 +18,7 @@ public sealed record Setting(Place Place) : SceneryPiece
     const int WaterTiles = 11;
     const float ShoreDistance = 40f;
     const int Shores = 9;
-    const int Clouds = 5;
+    const int Clouds = 4;
 
     public static float WaterLevel(Course course) => course.FallZoneHeight + WaterAboveFallZone;
 
