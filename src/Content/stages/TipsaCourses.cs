@@ -120,9 +120,6 @@ public static class TipsaCourses
              Ride("SpiralMover5", 0, 0, 74.5f), Run(0, 0, 81)]),
     ];
 
-    /// <summary>A fallen log (or a row of toy blocks) lying across the way at <paramref name="z"/>: hop over it.</summary>
-    static Ground Log(float z, float width) => new(new System.Numerics.Vector3(0, 0.45f, z), width, 0.6f, 1f, GroundLook.Bridge);
-
     /// <summary>A wall 1.4 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>
     static CoursePiece[] Wall(params float[] xz)
     {

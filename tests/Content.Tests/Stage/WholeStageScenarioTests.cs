@@ -57,7 +57,7 @@ public class WholeStageScenarioTests
         // Every step was carried out, and from the second stage on the child jumps.
         var course = StageAutopilot.CourseOf(character, stage)!;
         Assert.Equal(course.Route.Aggregate(RouteAction.None, (used, step) => used | step.Action), report.Used);
-        if (stage >= 1 && character == 0) Assert.True((report.Used & (RouteAction.Jump | RouteAction.HeldJump)) != 0, $"stage {stage} used {report.Used}, no jump");
+        if (stage >= 1) Assert.True((report.Used & (RouteAction.Jump | RouteAction.HeldJump)) != 0, $"stage {stage} used {report.Used}, no jump");
         var atGoal = dumps[0];
         Assert.True(Listed(atGoal, "Canvas/StageClearImage"), "no stage-clear picture at the goal");
         Assert.True(Listed(atGoal, "Canvas/HeartImage2"), "the autopilot fell on the way");
