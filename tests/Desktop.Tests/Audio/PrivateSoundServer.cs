@@ -40,7 +40,8 @@ public sealed class PrivateSoundServer : IDisposable
             $"load-module module-native-protocol-unix auth-anonymous=1 socket={Path.Combine(folder, "native")}\n" +
             $"load-module module-null-sink sink_name={SinkName}\n" +
             $"set-default-sink {SinkName}\n");
-        var start = Tool("pulseaudio", "-n", "-F", script, "--daemonize=no", "--exit-idle-time=-1", "--log-target=file:" + Path.Combine(folder, "server.log"));
+        // A server whose test host died goes by itself a minute after its last client.
+        var start = Tool("pulseaudio", "-n", "-F", script, "--daemonize=no", "--exit-idle-time=60", "--log-target=file:" + Path.Combine(folder, "server.log"));
         server = Process.Start(start)!;
         WaitUntilAnswering();
     }
