@@ -27,6 +27,9 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     const double TakeOffTolerance = 0.050;
 
+    /// <summary>How far before the take-off each stretch of music that places it ends, in seconds.</summary>
+    static readonly double[] StretchGaps = [0.02, 0.4, 0.8];
+
     readonly string folder = Directory.CreateTempSubdirectory("sound-output-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -71,11 +74,13 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
         var takeOff = SoundLibrary.TakeOff.Samples;
         var heardTakeOff = SignalMatch.Best(recording, takeOff, first: musicStart + Seconds(0.5));
 
-        // Where the music was when the take-off began, from the stretch just before it: samples lost
-        // by the recording between the two would shift a count from the music's start, not this.
-        int before = heardTakeOff.Offset - Seconds(1.0);
-        var stretch = recording.AsSpan(before, Seconds(0.95)).ToArray();
-        var musicThen = SignalMatch.Best(music, stretch);
+        // Where the music was when the take-off began, from a short stretch just before it: samples lost
+        // by the recording between the two would shift a count from the music's start, not this. Of a
+        // few such stretches the clearest counts, so one glitch of a starved device does not decide it.
+        var (musicThen, before) = StretchGaps
+            .Select(gap => heardTakeOff.Offset - Seconds(gap + 0.35))
+            .Select(from => (Match: SignalMatch.Best(music, recording.AsSpan(from, Seconds(0.35)).ToArray()), From: from))
+            .MaxBy(candidate => candidate.Match.Correlation);
         double heardAfterMusic = (musicThen.Offset + heardTakeOff.Offset - before) / (double)Rate;
         double error = heardAfterMusic - realAfterMusic;
 
