@@ -66,6 +66,16 @@ public sealed unsafe class BareLoop : IDisposable
         Raylib.EndDrawing();
     }
 
+    public const string ClearedName = "a cleared window, presented";
+
+    /// <summary>The least any frame costs here: clear the window and present it.</summary>
+    public static void ClearedFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(215, 235, 250, 255));
+        Raylib.EndDrawing();
+    }
+
     /// <summary>One frame drawing the primitives merged into two meshes.</summary>
     public void MergedFrame()
     {

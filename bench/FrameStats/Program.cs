@@ -12,7 +12,7 @@ namespace LittleErrands.FrameStats;
 /// all of them alike; each block's median of ours is divided by the bare loops' medians of the blocks run
 /// next to it, and the ratios' median and range are printed. Multisampling is chosen as the game chooses
 /// it for this renderer unless --msaa on|off forces it.
-/// Usage: FrameStats [--frames N] [--size WxH] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE]
+/// Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE]
 /// </summary>
 public static class Program
 {
@@ -31,6 +31,7 @@ public static class Program
         bool withUi = true;
         int shadowSize = new RenderSettings().ShadowMapSize;
         string? screenshot = null;
+        string? screen = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -42,15 +43,22 @@ public static class Program
                 case "--no-ui": withUi = false; break;
                 case "--shadow-size" when i + 1 < args.Length && int.TryParse(args[i + 1], out shadowSize) && shadowSize >= 256: i++; break;
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
+                case "--screen" when i + 1 < args.Length: screen = args[++i]; break;
                 case "--size" when i + 1 < args.Length: (Width, Height) = LittleErrands.Desktop.CommandLine.CommandLineParser.ParseSize(args[++i]); break;
                 default:
-                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE]");
+                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE]");
                     return 2;
             }
         }
 
         var engine = new GameEngine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         engine.RegisterScreen("Bench", e => BenchScene.Build(e, still, withUi));
+        LittleErrands.Content.ScreenCatalog.Register(engine);
+        if (screen != null && !engine.HasScreen(screen))
+        {
+            Console.Error.WriteLine($"FrameStats: no screen '{screen}'; the game's are {string.Join(", ", engine.ScreenNames)}");
+            return 2;
+        }
         var settings = new RenderSettings { Vsync = false, Multisampling = msaa, Shadows = shadows, ShadowMapSize = shadowSize };
         var tick = new FrameStatistics("of which the engine's tick");
         var draw = new FrameStatistics("of which drawing and presenting");
@@ -66,42 +74,46 @@ public static class Program
         }
         using (window)
         {
-            engine.LoadScreen("Bench");
-            var ours = new FrameStatistics($"engine + renderer, {BenchScene.Primitives} {(still ? "static" : "moving")} lit primitives{(shadows ? " with shadows" : "")}{(withUi ? ", 20 UI elements" : "")}");
+            engine.LoadScreen(screen ?? "Bench");
+            var ours = new FrameStatistics(screen != null
+                ? $"engine + renderer, the game's screen {screen}"
+                : $"engine + renderer, {BenchScene.Primitives} {(still ? "static" : "moving")} lit primitives{(shadows ? " with shadows" : "")}{(withUi ? ", 20 UI elements" : "")}");
             using var bare = new BareLoop();
             var perPrimitive = new FrameStatistics(BareLoop.PerPrimitiveName);
             var merged = new FrameStatistics(BareLoop.MergedName);
-            var loops = new (FrameStatistics Stats, Action Frame)[]
-            {
-                (ours, () => window.RunFrame(1 / 60f)),
-                (perPrimitive, bare.PerPrimitiveFrame),
-                (merged, bare.MergedFrame),
-            };
+            var cleared = new FrameStatistics(BareLoop.ClearedName);
+            // A game screen has no bare twin: it is set against the cleared window only.
+            var loops = screen != null
+                ? new (FrameStatistics Stats, Action Frame)[] { (ours, () => window.RunFrame(1 / 60f)), (cleared, BareLoop.ClearedFrame) }
+                : new (FrameStatistics Stats, Action Frame)[]
+                {
+                    (ours, () => window.RunFrame(1 / 60f)),
+                    (perPrimitive, bare.PerPrimitiveFrame),
+                    (merged, bare.MergedFrame),
+                    (cleared, BareLoop.ClearedFrame),
+                };
             foreach (var (stats, frame) in loops) Run(stats, frame, FrameStatistics.WarmUpFrames, null);
-            var toPerPrimitive = new List<double>();
-            var toMerged = new List<double>();
+            var ratios = new List<double>[loops.Length];
+            for (int k = 1; k < loops.Length; k++) ratios[k] = new List<double>();
             var block = new double[loops.Length][];
             for (int k = 0; k < loops.Length; k++) block[k] = new double[BlockFrames];
             for (int done = 0; done < frames; done += BlockFrames)
             {
                 for (int k = 0; k < loops.Length; k++) Run(loops[k].Stats, loops[k].Frame, BlockFrames, block[k]);
                 double oursMedian = Median(block[0]);
-                toPerPrimitive.Add(oursMedian / Median(block[1]));
-                toMerged.Add(oursMedian / Median(block[2]));
+                for (int k = 1; k < loops.Length; k++) ratios[k].Add(oursMedian / Median(block[k]));
             }
             if (screenshot != null)
             {
                 window.RunFrame(1 / 60f);
                 window.Screenshot(screenshot);
             }
-            Console.Error.WriteLine($"FrameStats: {Width}x{Height}, multisampling {(window.Multisampled ? "4x" : "off")}, shadows {(shadows ? shadowSize + " texels" : "off")}, {window.Renderer.DrawCalls} draw calls for the shapes (+ shadow pass), {toMerged.Count} alternating blocks of {BlockFrames} frames");
+            Console.Error.WriteLine($"FrameStats: {Width}x{Height}, multisampling {(window.Multisampled ? "4x" : "off")}, shadows {(shadows ? shadowSize + " texels" : "off")}, {window.Renderer.DrawCalls} draw calls for the shapes (+ shadow pass), {ratios[1].Count} alternating blocks of {BlockFrames} frames");
             Console.Error.WriteLine(ours.Summary());
             Console.Error.WriteLine(tick.Summary());
             Console.Error.WriteLine(draw.Summary());
-            Console.Error.WriteLine(perPrimitive.Summary());
-            Console.Error.WriteLine(merged.Summary());
-            Console.Error.WriteLine(RatioLine("ours / one DrawMesh per primitive", toPerPrimitive));
-            Console.Error.WriteLine(RatioLine("ours / merged", toMerged));
+            for (int k = 1; k < loops.Length; k++) Console.Error.WriteLine(loops[k].Stats.Summary());
+            for (int k = 1; k < loops.Length; k++) Console.Error.WriteLine(RatioLine("ours / " + loops[k].Stats.What, ratios[k]));
         }
         return 0;
     }

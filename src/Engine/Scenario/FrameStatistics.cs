@@ -14,6 +14,9 @@ public sealed class FrameStatistics(string what)
 
     public int Count => milliseconds.Count;
 
+    /// <summary>What is measured, as the summary names it.</summary>
+    public string What => what;
+
     /// <summary>The clock and allocation counter at the start of a measured part.</summary>
     public readonly record struct Mark(long Timestamp, long AllocatedBytes);
 
