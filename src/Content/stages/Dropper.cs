@@ -26,6 +26,6 @@ public sealed record Dropper(Vector3 At, float Size, float Height) : CoursePiece
 
         var shadow = site.Create("Dropper" + index + "Shadow", At);
         var spot = site.Decorate(shadow, "Spot", ShapeKind.Cylinder, new Vector3(Size * 1.1f, 0.03f, Size * 1.1f), Vector3.Zero, StagePalette.LandingShadow);
-        shadow.AddComponent(new LandingShadow { dropObject = block, spotObject = spot, height = Height });
+        shadow.AddComponent(new LandingShadow { dropObject = block, spotObject = spot, height = Height, radius = Size * 0.45f });
     }
 }

@@ -3,6 +3,7 @@ using LittleErrands.Content.Screens;
 using LittleErrands.Engine;
 using LittleErrands.Game.Play;
 using static LittleErrands.Content.Stages.Course;
+using static LittleErrands.Content.Stages.Scenery;
 
 namespace LittleErrands.Content.Stages;
 
@@ -15,35 +16,36 @@ public static class GimmickGallery
 {
     public const string ScreenName = "GimmickGallery";
 
-    // Ahead of the start (the child faces +z), one lane per part, 4 apart; each bridge or ride ends on a
+    // Ahead of the start (the child faces +z), one lane per part, 5 apart; each bridge or ride ends on a
     // small field. To the right a turntable brushes the start field; to the left a pair of teleporters
     // leads to an island and back.
     public static readonly Course Course = new(P(0, 0, 0), 0f, -6f,
         [
-            Ground(0, 0, 0, 20, 6),
-            // The straight block runs between the start field and a field ahead, easing at both ends.
-            Mover(P(-8, 0, 4.4f), P(-8, 0, 11.6f)),
-            Ground(-8, 0, 14, 3, 2),
+            In(Place.Meadow),
+            Ground(0, 0, 0, 24, 6),
+            // The straight block eases between the start field and a field ahead: 4 units, at most 2 a second.
+            Mover(P(-10, 0, 4.4f), P(-10, 0, 8.4f)),
+            Ground(-10, 0, 10.8f, 3, 2),
             // The shifted block's markers lie half a unit low; its offset lifts the whole path to the field's height.
-            SpiralMover(P(-4, -0.5f, 4.4f), P(-4, -0.5f, 11.6f), P(0, 25, 0), sine: false),
-            Ground(-4, 0, 14, 3, 2),
+            SpiralMover(P(-5, -0.5f, 4.4f), P(-5, -0.5f, 11.6f), P(0, 25, 0), sine: false),
+            Ground(-5, 0, 14, 3, 2),
             // A bridge the pendulum sweeps at a child's chest height.
             Bridge(0, 0, 9, 1.6f, 12),
             Pendulum(P(0, 4.6f, 9), 3.6f, Swing.AlongX),
             Ground(0, 0, 16, 4, 2),
             // A bridge whose right edge the dropper strikes before it tips off into the drop.
-            Bridge(4, 0, 9, 1.6f, 12),
-            Dropper(P(5.05f, 0, 9), 1.2f, 4f),
-            Ground(4, 0, 16, 4, 2),
+            Bridge(5, 0, 9, 1.6f, 12),
+            Dropper(P(6.05f, 0, 9), 1.2f, 4f),
+            Ground(5, 0, 16, 4, 2),
             // The ball rolls from its platform across the bridge and drops off its left edge.
-            Bridge(8, 0, 9, 1.6f, 12),
-            Ground(9.5f, 0, 9, 1.4f, 2),
-            Launcher(P(9.6f, 0, 9), P(-1, 0, 0)),
-            Ground(8, 0, 16, 4, 2),
-            Turntable(P(14.5f, 0, 0), 3f, 30f, 3),
-            Ground(-16, 0, 0, 4, 6),
-            Teleporter(P(-8, 0, -1.5f), P(-16, 0, -1.5f)),
-            Teleporter(P(-16, 0, 1.5f), P(-8, 0, 1.2f)),
+            Bridge(10, 0, 9, 1.6f, 12),
+            Ground(11.5f, 0, 9, 1.4f, 2),
+            Launcher(P(11.6f, 0, 9), P(-1, 0, 0)),
+            Ground(10, 0, 16, 4, 2),
+            Turntable(P(16.5f, 0, 0), 3f, 30f, 3),
+            Ground(-18, 0, 0, 4, 6),
+            Teleporter(P(-10, 0, -1.5f), P(-18, 0, -1.5f)),
+            Teleporter(P(-18, 0, 1.5f), P(-10, 0, 1.2f)),
         ],
         [Run(0, 0, 2)]);
 

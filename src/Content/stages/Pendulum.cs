@@ -30,7 +30,7 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
     /// </summary>
     public float Drag => SolverShare * 4f * Push * MathF.Sqrt(Gravity / Length) / (MathF.PI * Mass * Gravity * Amplitude * MathF.PI / 180f);
 
-    const float Gravity = 9.81f, SolverShare = 0.9f;
+    const float Gravity = 9.81f, SolverShare = 0.9f, PostClearance = 0.5f;
 
     internal override void Build(StageSite site, int index)
     {
@@ -50,19 +50,21 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
         head.AddComponent(new Shape { Kind = ShapeKind.Sphere, Size = new Vector3(HeadRadius * 2f), Color = StagePalette.Danger });
         head.AddComponent(new Shape { Kind = ShapeKind.Cylinder, Size = new Vector3(0.12f, Length, 0.12f), Offset = new Vector3(0f, Length / 2f, 0f), Color = StagePalette.Frame });
 
-        // A beam across the swing on two posts beyond the head's reach, so a path under the swing runs between
-        // them, clear of the child and the camera; for the eye only.
+        // A gantry over the swing for the eye only: a beam along the swing with a post beyond each end of
+        // it, reaching down past the path, so nothing stands where the child walks or the ball passes.
         var frame = site.Create("Pendulum" + index + "Frame", Pivot);
-        var across = Along == Swing.AlongX ? Vector3.UnitX : Vector3.UnitZ;
-        float span = 2f * (Length * MathF.Sin(Amplitude * MathF.PI / 180f) + HeadRadius + 0.6f), postHeight = Length + HeadRadius;
-        frame.AddComponent(new Shape { Kind = ShapeKind.Box, Size = across * span + (Vector3.One - across) * 0.2f, Color = StagePalette.Frame, IsStatic = true });
+        var along = Along == Swing.AlongX ? Vector3.UnitX : Vector3.UnitZ;
+        float reach = Length * MathF.Sin(Amplitude * MathF.PI / 180f) + HeadRadius + PostClearance;
+        float postHeight = Length + HeadRadius + 1.5f;
+        frame.AddComponent(new Shape { Kind = ShapeKind.Box, Size = along * (2f * reach + 0.2f) + (Vector3.One - along) * 0.2f, Color = StagePalette.Frame, IsStatic = true });
+        frame.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(0.4f, 0.3f, 0.4f), Color = StagePalette.DangerTrim, IsStatic = true });
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             frame.AddComponent(new Shape
             {
                 Kind = ShapeKind.Box,
                 Size = new Vector3(0.2f, postHeight, 0.2f),
-                Offset = across * (side * span / 2f) - new Vector3(0f, postHeight / 2f, 0f),
+                Offset = along * (side * reach) - new Vector3(0f, postHeight / 2f, 0f),
                 Color = StagePalette.Frame,
                 IsStatic = true,
             });

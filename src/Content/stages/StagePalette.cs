@@ -22,7 +22,7 @@ static class StagePalette
     public static readonly Color Frame = new(150, 150, 165);
 
     /// <summary>The spot a dropper will strike, darker as it comes.</summary>
-    public static readonly Color LandingShadow = new(40, 20, 30, 150);
+    public static readonly Color LandingShadow = new(40, 20, 30, 210);
 
     public static readonly Color[] Pairs = [new(80, 200, 255), new(255, 120, 220), new(140, 255, 120), new(255, 235, 90)];
 }

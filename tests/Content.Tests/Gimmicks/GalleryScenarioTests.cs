@@ -94,7 +94,7 @@ public class GalleryScenarioTests
                 $"at {dump.GetProperty("time")} the child is {off} from the block's top centre");
             travelled = MathF.Max(travelled, Vector3.Distance(first, Pos(dump, block)));
         }
-        Assert.True(travelled > 4f, $"the block went only {travelled}");
+        Assert.True(travelled > 3f, $"the block went only {travelled}");
     }
 
     [Fact]
