@@ -6,6 +6,7 @@ using LittleErrands.Game.Gimmicks;
 
 namespace LittleErrands.Content.Tests.Gimmicks;
 
+[Collection(MeasuredAlone.Name)]
 public class GalleryAllocationTests
 {
     [Fact]
