@@ -83,8 +83,8 @@ public class GalleryScenarioTests
         }
         var run = Watch(Place(top + new Vector3(0, 0.02f, 0)), 10f, 30, paths: [Player, block]);
 
-        float travelled = 0f;
-        var first = Pos(run.Dumps[0], block);
+        var lowest = new Vector3(float.MaxValue);
+        var highest = new Vector3(float.MinValue);
         foreach (var dump in run.Dumps)
         {
             var child = Pos(dump, Player);
@@ -92,9 +92,11 @@ public class GalleryScenarioTests
             var off = child - centre;
             Assert.True(MathF.Abs(off.X) < 0.3f && MathF.Abs(off.Z) < 0.3f && MathF.Abs(off.Y) < 0.1f,
                 $"at {dump.GetProperty("time")} the child is {off} from the block's top centre");
-            travelled = MathF.Max(travelled, Vector3.Distance(first, Pos(dump, block)));
+            lowest = Vector3.Min(lowest, Pos(dump, block));
+            highest = Vector3.Max(highest, Pos(dump, block));
         }
-        Assert.True(travelled > 3f, $"the block went only {travelled}");
+        float travelled = (highest - lowest).Length();
+        Assert.True(travelled > 3.5f, $"the block went only {travelled}");
     }
 
     [Fact]
