@@ -18,7 +18,7 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
         new(new Vector3(x, y, z), width, length, 0.4f, GroundLook.Bridge);
 
     /// <summary>A fallen log (or a row of toy blocks) lying across the way at <paramref name="z"/> (x = 0): hop over it.</summary>
-    public static Ground Log(float z, float width) => new(new Vector3(0, 0.45f, z), width, 0.6f, 1f, GroundLook.Bridge);
+    public static Ground Log(float z, float width) => new(new Vector3(0, 0.35f, z), width, 0.6f, 1f, GroundLook.Bridge);
 
     public static CheckPoint Check(float x, float y, float z) => new(new Vector3(x, y, z));
 

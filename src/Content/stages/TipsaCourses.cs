@@ -18,7 +18,7 @@ public static class TipsaCourses
              Ground(0, 0, 4, 8, 12), ..FencedBridge(0, 0, 13, 3.5f, 6), Ground(0, 0, 21, 10, 10), Ground(9, 0, 23, 8, 4, GroundLook.Path),
              Ground(17, 0, 23, 8, 8, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 19), Other(Banana, -3.2f, 0, 3), Other(Carrot, -3.3f, 0, 24), Asked(Apple, 9, 0, 23), GoalAt(18, 0, 23),
-             House(19.5f, 0, 25.8f, 180), Tree(-3, 0, 9, 3.2f), Tree(3.2f, 0, -1, 2.8f), Tree(-4, 0, 18, 3.4f), Tree(14, 0, 26, 3f),
+             House(19.5f, 0, 25.8f, 180), Tree(-3, 0, 9, 3.2f), Tree(-3.2f, 0, -1, 2.8f), Tree(-4, 0, 18, 3.4f), Tree(14, 0, 26, 3f),
              Flowers(2.5f, 0, 2), Flowers(-2, 0, 6), Flowers(3, 0, 24), Flowers(12, 0, 22), Bush(3.3f, 0, 17.5f), Rock(4, 0, 25, 0.8f),
              Fence(5, 21, 13, 21), Fence(5, 25, 13, 25)],
             [Run(0, 0, 8), Run(0, 0, 19), Run(0, 0, 23), Run(9, 0, 23), Run(17.5f, 0, 23)]),
@@ -57,12 +57,12 @@ public static class TipsaCourses
             [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 7.5f), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 18),
              Run(-1.5f, 0, 19.5f), Run(0, 0, 22.5f), WaitUntil(P(0, 0, 24.3f), Near("Mover2", P(0, 0, 26.5f), 0.4f)), Ride("Mover2", 0, 0, 31.5f),
              Run(0, 0, 38)]),
-        // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. At a run the
-        // child swings wide at each corner and steps off; sneaking, it turns on the spot. A ring then takes
-        // the child over the water to papa.
+        // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. A child whose
+        // thumb wobbles is carried off it at a run (the clumsy child fell 230 times in 40 plays running it, 29
+        // times sneaking: half the speed, half the drift). A ring then takes the child over the water to papa.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.ToyTown), Teleporter(P(0, 0, 35.5f), P(0, 0, 43.5f)),
-             Ground(0, 0, 3, 8, 10), Log(3, 8), ..Wall(0, 8, 0, 11, 2.5f, 11, 2.5f, 14, 0, 14, 0, 16.5f), Ground(0, -0.6f, 12, 8, 8), Ground(0, 0, 19.5f, 8, 6),
+             Ground(0, 0, 3, 8, 10), Log(3, 8), ..Wall(0, 8, 0, 11, 2.5f, 11, 2.5f, 14, 0, 14, 0, 16.5f), Ground(0, -0.6f, 12.25f, 8, 8.5f), Ground(0, 0, 19.5f, 8, 6),
              ..Wall(0, 22.5f, 0, 25.5f, 2.5f, 25.5f, 2.5f, 28.5f, 0, 28.5f, 0, 31.5f), Ground(0, 0, 34.5f, 6, 6), Ground(0, 0, 45, 8, 8, GroundLook.Goal),
              Check(0, 0, 6), Check(0, 0, 20), Other(Cheese, -3, 0, 0.5f), Other(Egg, 3, 0, 19), Asked(Fish, -2, 0, 21), GoalAt(0, 0, 46),
              House(2.5f, 0, 48.5f, 180), ToyBlock(-3, 0, 6.5f, 1.2f, 20), ToyBlock(3, 0, 22, 1f, 45), ToyBlock(-2.2f, 0, 33, 1.1f, 10), ToyBlock(-3.2f, 0, 43, 1f, 30)],
