@@ -117,7 +117,7 @@ public static class KorboCourses
         // the canal, a swinging ball on a bridge, a ring to an island, a falling block over a gap to jump, and
         // mama under the rainbow that shows once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), Mover(P(0, 0, 11.6f), P(0, 0, 16.4f), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
+            [In(Place.ToyTown), SpiralMover(P(0, -0.5f, 11.6f), P(0, -0.5f, 16.4f), P(0, 25, 0), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
              Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 1.2f, 14),
              Ground(0, 0, 4, 8, 12), LowBar(0, 0, 6, 8), Ground(0, 0, 21, 8, 6), Bridge(0, 0, 29, 2, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
              ..FencedBridge(0, 0, 55.45f, 2, 4.9f), ..FencedBridge(0, 0, 61.15f, 2, 3.7f), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
@@ -126,8 +126,8 @@ public static class KorboCourses
              House(3, 0, 70, 200), ToyBlock(-3.4f, 0, 9.5f, 1.2f, 20), ToyBlock(3.3f, 0, 19, 1, 45), ToyBlock(-3.2f, 0, 36.5f, 1.1f, 10),
              ToyBlock(2.2f, 0, 52, 0.9f, 30), Tree(3.5f, 0, 2, 3), Tree(-3.5f, 0, 40.5f, 3.2f), Tree(-3.8f, 0, 65, 3.4f), Flowers(2.8f, 0, 23),
              Flowers(-2.8f, 0, 69)],
-            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), Run(0, 0, 9.4f), WaitUntil(P(0, 0, 9.4f), Near("Mover1", P(0, 0, 11.6f), 0.3f)),
-             Ride("Mover1", 0, 0, 16.4f), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
+            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), Run(0, 0, 9.4f), WaitUntil(P(0, 0, 9.4f), Near("SpiralMover1", P(0, 0, 11.6f), 0.3f)),
+             Ride("SpiralMover1", 0, 0, 16.4f), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
              Run(0, 0, 32), Run(0, 0, 36), Run(2, 0, 39), Teleport(P(0, 0, 40.5f), P(0, 0, 49)), Run(0, 0, 50.5f), Run(0, 0, 56.2f),
              WaitUntil(P(0, 0, 56.2f), Below("Dropper4", -1.5f)), HeldJump(P(0, 0, 56.9f), P(0, 0, 61)), Run(0, 0, 68)]),
     ];

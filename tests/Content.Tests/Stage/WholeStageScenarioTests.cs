@@ -93,6 +93,7 @@ public class WholeStageScenarioTests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
     public void Each_child_crouches_on_two_stages_meets_every_moving_part_somewhere_and_four_kinds_in_the_finale(int character)
     {
         var courses = Enumerable.Range(0, 10).Select(stage => StageAutopilot.CourseOf(character, stage)!).ToList();
