@@ -70,13 +70,13 @@ public static class KorboCourses
         // slips off climbs out), the second over the river; then a longer jump, held, over a brook to mama.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Forest), Mover(P(5.6f, 0, 6), P(10.4f, 0, 6), top: Wide), Mover(P(15, 0, 15.6f), P(15, 0, 20.4f), top: Wide),
-             Ground(0, 0, 4, 8, 12), Ground(8, -0.7f, 6, 8, 8), Ground(15, 0, 8, 6, 12), Ground(15, 0, 26, 8, 8), Ground(15, 0, 35.6f, 8, 8, GroundLook.Goal),
-             Check(14, 0, 8), Check(15, 0, 27), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 13, 0, 24.5f), GoalAt(15, 0, 36.4f),
+             Ground(0, 0, 4, 8, 12), Ground(8, -0.7f, 6, 8, 8), Ground(15, 0, 8, 6, 12), Ground(15, 0, 26, 8, 8), Ground(15, 0, 35.3f, 8, 8, GroundLook.Goal),
+             Check(14, 0, 8), Check(15, 0, 25.5f), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 13, 0, 24.5f), GoalAt(15, 0, 36.4f),
              House(17.5f, 0, 38.7f, 200), Tree(-3.2f, 0, 9, 3.6f), Tree(-3, 0, -1, 3.2f), Tree(17.3f, 0, 12.5f, 3.4f), Tree(18.3f, 0, 23.5f, 3.8f),
              Tree(12.3f, 0, 38.3f, 3.4f), Bush(2.8f, 0, 1.5f), Bush(12.8f, 0, 3), Rock(17.8f, 0, 29.5f, 0.8f), Flowers(-2.5f, 0, 7), Flowers(17.5f, 0, 27)],
             [Run(0, 0, 4), Run(3.2f, 0, 6), WaitUntil(P(3.2f, 0, 6), Near("Mover1", P(5.6f, 0, 6), 0.3f)), Ride("Mover1", 10.4f, 0, 6), Run(14, 0, 8),
              Run(15, 0, 13), WaitUntil(P(15, 0, 13), Near("Mover2", P(15, 0, 15.6f), 0.3f)), Ride("Mover2", 15, 0, 20.4f), Run(15, 0, 23.5f), Run(13, 0, 24.5f),
-             Run(15, 0, 27), HeldJump(P(15, 0, 29.2f), P(15, 0, 33)), Run(15, 0, 36.4f)]),
+             Run(15, 0, 25.5f), HeldJump(P(15, 0, 28.6f), P(15, 0, 32.6f)), Run(15, 0, 36.4f)]),
         // 06, the orchard meadow: red balls swinging across the way. First one over the wide meadow, then two in a
         // row over a narrow bridge: wait for the first to swing past, step between them, wait for the second.
         new(P(0, 0, 0), 0f, -6f,
