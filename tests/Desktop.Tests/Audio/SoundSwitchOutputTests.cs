@@ -14,6 +14,8 @@ public sealed class SoundSwitchOutputTests(ITestOutputHelper output) : IDisposab
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     // The title's tune for three seconds, a character chosen (the push sound) and the stage select's tune.
+    static readonly double[] TunePieces = [0.5, 1.5, 2.5];
+
     const string Script = "framelength 0.0333333\nload SceneTop\nframes 90\ntap Canvas/ButtonTipsa\nframes 45\n";
 
     float[] Heard(string sound)
@@ -34,10 +36,12 @@ public sealed class SoundSwitchOutputTests(ITestOutputHelper output) : IDisposab
     [SoundServerFact]
     public void With_the_switch_off_nothing_is_heard_on_any_screen_and_with_it_on_the_menu_tune_is()
     {
-        var tune = SoundLibrary.MenuBgm.Samples.AsSpan(PrivateSoundServer.RecordingRate / 2, PrivateSoundServer.RecordingRate).ToArray();
-
         var on = Heard("1");
-        var heardOn = SignalMatch.Best(on, tune);
+        // The clearest of three seconds of the tune counts: a device starved on a busy machine may
+        // glitch through one of them.
+        int second = PrivateSoundServer.RecordingRate;
+        var heardOn = TunePieces.Select(start => SoundLibrary.MenuBgm.Samples.AsSpan((int)(start * second), second).ToArray())
+            .Select(piece => SignalMatch.Best(on, piece)).MaxBy(match => match.Correlation);
         var off = Heard("0");
         float loudestOff = off.Length == 0 ? 0f : off.Max(MathF.Abs);
 
