@@ -77,4 +77,26 @@ public class StageFrameAllocationTests
         Assert.True(screen.Player.ActiveInHierarchy);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_steady_frame_with_every_moving_part_of_the_courses_at_work_allocates_nothing()
+    {
+        var engine = new Engine.GameEngine(new Engine.EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 1920, ScreenHeight = 1080 });
+        ScreenCatalog.Register(engine);
+        engine.LoadScreen(Stages.GimmickGallery.ScreenName);
+        // Long enough for every part to have gone its whole round once (the dropper has fallen and come
+        // back, the ball has rolled off and been launched again): the solver's pools have grown to fit.
+        for (int i = 0; i < 60 * 20; i++) engine.Tick(StageScreen.Frame);
+        var loose = engine.AllObjects().Where(o => o.GetComponent<Engine.Physics.RigidBody>() is { IsKinematic: false } && o.Name != "ThirdPersonController").ToList();
+        var before = loose.Select(o => o.Position).ToList();
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60 * 10; i++) engine.Tick(StageScreen.Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.NotEmpty(loose);
+        Assert.Contains(loose.Select((o, i) => System.Numerics.Vector3.Distance(o.Position, before[i])), moved => moved > 0.5f);
+        Assert.Equal(0, engine.Notify.ErrorCount);
+        Assert.Equal(0, allocated);
+    }
 }
