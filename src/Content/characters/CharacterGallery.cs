@@ -3,6 +3,7 @@ using LittleErrands.Engine;
 using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Characters;
 
@@ -47,7 +48,7 @@ public static class CharacterGallery
             var animator = model.GetComponent<Animator>()!;
             animator.Graph = new TitleMotionGraph();
             animator.UpdateMode = AnimatorUpdateMode.Frame;
-            animator.SetInt(TitleMotionGraph.ParameterName, (int)motion);
+            animator.SetInt(AnimatorParameterNames.Animation, (int)motion);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Animation;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Characters;
 
@@ -45,12 +46,12 @@ public sealed class LocomotionGraph : IMotionGraph
 
     public void DeclareParameters(AnimatorParameters parameters)
     {
-        parameters.DeclareFloat("Forward");
-        parameters.DeclareFloat("Turn");
-        parameters.DeclareBool("Crouch");
-        parameters.DeclareBool("OnGround", true);
-        parameters.DeclareFloat("Jump");
-        parameters.DeclareFloat("JumpLeg");
+        parameters.DeclareFloat(AnimatorParameterNames.Forward);
+        parameters.DeclareFloat(AnimatorParameterNames.Turn);
+        parameters.DeclareBool(AnimatorParameterNames.Crouch);
+        parameters.DeclareBool(AnimatorParameterNames.OnGround, true);
+        parameters.DeclareFloat(AnimatorParameterNames.Jump);
+        parameters.DeclareFloat(AnimatorParameterNames.JumpLeg);
     }
 
     public IMotionGraph CreateInstance() => new LocomotionGraph();
@@ -69,12 +70,12 @@ public sealed class LocomotionGraph : IMotionGraph
 
     public Vector3 Step(AnimatorParameters parameters, AnimatorLayer layer, float elapsed, Pose pose)
     {
-        float forward = MotionMath.Clamp01(parameters.GetFloat("Forward"));
-        float turn = parameters.GetFloat("Turn");
-        bool crouched = parameters.GetBool("Crouch");
-        bool onGround = parameters.GetBool("OnGround");
-        float rise = parameters.GetFloat("Jump");
-        float leadLeg = Math.Clamp(parameters.GetFloat("JumpLeg"), -1f, 1f);
+        float forward = MotionMath.Clamp01(parameters.GetFloat(AnimatorParameterNames.Forward));
+        float turn = parameters.GetFloat(AnimatorParameterNames.Turn);
+        bool crouched = parameters.GetBool(AnimatorParameterNames.Crouch);
+        bool onGround = parameters.GetBool(AnimatorParameterNames.OnGround);
+        float rise = parameters.GetFloat(AnimatorParameterNames.Jump);
+        float leadLeg = Math.Clamp(parameters.GetFloat(AnimatorParameterNames.JumpLeg), -1f, 1f);
 
         string state = !onGround ? AirborneState : crouched ? CrouchingState : GroundedState;
         float cycle = state switch

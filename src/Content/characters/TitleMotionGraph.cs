@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Animation;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Characters;
 
@@ -11,7 +12,6 @@ namespace LittleErrands.Content.Characters;
 /// </summary>
 public sealed class TitleMotionGraph : IMotionGraph
 {
-    public const string ParameterName = "animation";
     const float FadeSeconds = 0.2f;
 
     // A cross-fade takes longer the further the joints have to turn (from a spin back to the front, say).
@@ -28,13 +28,13 @@ public sealed class TitleMotionGraph : IMotionGraph
 
     public Skeleton Skeleton => CharacterSkeleton.Humanoid;
 
-    public void DeclareParameters(AnimatorParameters parameters) => parameters.DeclareInt(ParameterName);
+    public void DeclareParameters(AnimatorParameters parameters) => parameters.DeclareInt(AnimatorParameterNames.Animation);
 
     public IMotionGraph CreateInstance() => new TitleMotionGraph();
 
     public Vector3 Step(AnimatorParameters parameters, AnimatorLayer layer, float elapsed, Pose pose)
     {
-        var wanted = TitleMotions.FromNumber(parameters.GetInt(ParameterName));
+        var wanted = TitleMotions.FromNumber(parameters.GetInt(AnimatorParameterNames.Animation));
         if (wanted != motion || layer.StateName.Length == 0)
         {
             bool first = layer.StateName.Length == 0;

@@ -10,6 +10,7 @@ using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Menus;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Screens;
 
@@ -113,7 +114,7 @@ static class MenuScreen
         var animator = model.GetComponent<Animator>()!;
         animator.Graph ??= new TitleMotionGraph();
         animator.UpdateMode = AnimatorUpdateMode.Frame;
-        animator.SetInt(TitleMotionGraph.ParameterName, (int)motion);
+        animator.SetInt(AnimatorParameterNames.Animation, (int)motion);
         return model;
     }
 }

@@ -73,24 +73,24 @@ public static class SceneExecCanvas
         director.buttonPanelObject = ui.Element(canvas, "ButtonPanel");
 
         var stick = ui.Image(canvas, "MobileSingleStickControl", Color.White, "Textures/StickBase", blocksPointer: false);
-        var knob = ui.Image(stick, "MobileJoystick", Color.White, "Textures/StickKnob", roundness: 0.5f);
+        var knob = ui.Image(stick, ControlNames.Knob, Color.White, "Textures/StickKnob", roundness: 0.5f);
         // A finger anywhere on the ring takes the knob; the first drag then puts the knob under it.
         knob.GetComponent<UIRect>()!.TouchesWithParent = true;
         knob.AddComponent(new Joystick { MovementRange = StickMovementRange });
         director.mobileSingleStickControlObject = stick;
         director.mobileJoystickObject = knob;
 
-        var sneak = ui.Button(canvas, "SneakButton", Color.White, "Textures/ButtonSneak", roundness: 0.5f);
+        var sneak = ui.Button(canvas, ControlNames.Sneak, Color.White, "Textures/ButtonSneak", roundness: 0.5f);
         var sneakState = sneak.AddComponent<SneakState>();
         Bind(sneak, sneakState, sneakState.PushDown, sneakState.PushUp);
         director.sneakButtonObject = sneak;
 
-        var crouch = ui.Button(canvas, "CrouchButton", Color.White, "Textures/ButtonCrouch", roundness: 0.5f);
+        var crouch = ui.Button(canvas, ControlNames.Crouch, Color.White, "Textures/ButtonCrouch", roundness: 0.5f);
         var crouchState = crouch.AddComponent<CrouchState>();
         Bind(crouch, crouchState, crouchState.PushDown, crouchState.PushUp);
         director.crouchButtonObject = crouch;
 
-        director.jumpButtonObject = ui.Button(canvas, "JumpButton", Color.White, "Textures/ButtonJump", roundness: 0.5f);
+        director.jumpButtonObject = ui.Button(canvas, ControlNames.Jump, Color.White, "Textures/ButtonJump", roundness: 0.5f);
 
         var banner = Hidden(ui.Text(canvas, "TextStageNumber", ""));
         banner.AddComponent<StageNumberScripts>();
@@ -116,7 +116,7 @@ public static class SceneExecCanvas
         continueButton.GetComponent<UIButton>()!.BindPress(continueForwarder, continueForwarder.Continue);
         director.buttonContinueObject = continueButton;
 
-        var back = ui.Button(canvas, "ButtonBack", Color.White, "Textures/ButtonBack", roundness: 0.5f);
+        var back = ui.Button(canvas, ControlNames.Back, Color.White, "Textures/ButtonBack", roundness: 0.5f);
         var backForwarder = back.AddComponent<ButtonBackScripts>();
         back.GetComponent<UIButton>()!.BindPress(backForwarder, backForwarder.BackScene);
         director.buttonBackObject = back;

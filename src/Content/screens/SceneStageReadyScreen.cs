@@ -8,6 +8,7 @@ using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Menus;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Screens;
 
@@ -54,7 +55,7 @@ public static class SceneStageReadyScreen
         d.textRequesterObject = ui.Text(canvas, "TextRequester", "");
         d.buttonGoObject = MenuScreen.Button<SceneStageReadyGoScripts>(ui, canvas, "ButtonGo", null, f => f.GoScene);
         MenuScreen.Mark(ui, d.buttonGoObject, "Arrow", "Textures/ButtonGo", new Vector4(0, 0, 1, 1));
-        d.buttonBackObject = MenuScreen.Button<SceneStageReadyBackScripts>(ui, canvas, "ButtonBack", "Textures/ButtonBack", f => f.BackScene);
+        d.buttonBackObject = MenuScreen.Button<SceneStageReadyBackScripts>(ui, canvas, ControlNames.Back, "Textures/ButtonBack", f => f.BackScene);
     }
 
     /// <summary>A character model named after its director field ("TipsaModel"), playing a title motion.</summary>

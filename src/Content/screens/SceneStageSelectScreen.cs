@@ -6,6 +6,7 @@ using LittleErrands.Engine;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Menus;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Screens;
 
@@ -51,7 +52,7 @@ public static class SceneStageSelectScreen
             MenuScreen.Mark(ui, button, SceneStageSelectCanvasScripts.ClearMarkName, "Textures/ClearMark", ClearShare);
             MenuScreen.Mark(ui, button, SceneStageSelectCanvasScripts.LockMarkName, "Textures/Lock", LockShare);
         }
-        d.buttonBackObject = MenuScreen.Button<SceneStageSelectBackScripts>(ui, canvas, "ButtonBack", "Textures/ButtonBack", f => f.BackScene);
+        d.buttonBackObject = MenuScreen.Button<SceneStageSelectBackScripts>(ui, canvas, ControlNames.Back, "Textures/ButtonBack", f => f.BackScene);
         d.buttonInitObject = MenuScreen.Button<SceneStageSelectButtonScripts>(ui, canvas, "ButtonInit", "Textures/ButtonReset", f => f.Init);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
+using LittleErrands.Game.Player;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Input;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Game.Play;
 using Raylib_cs;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 
@@ -13,7 +14,6 @@ namespace LittleErrands.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     const float ShadowDepthBias = 0.0006f;
-    const string PlayerTag = "Player";
     static readonly SunLight DefaultSun = new();
     static readonly Vector3 DefaultTowardsSun = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.3f));
 
@@ -36,6 +36,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame's shapes (shadow pass not counted).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Where the last frame's shadow map was centred, in the scene's own frame: the player when there is one.</summary>
+    public Vector3 ShadowCentre { get; private set; }
 
     /// <summary>Draws into the current frame buffer of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public void Draw(GameEngine engine, int width, int height)
@@ -60,7 +63,12 @@ public sealed class SceneRenderer : IDisposable
         var projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, width / (double)height, near, MathF.Max(camera.FarClip, near * 2));
 
         var towardsSun = geometry.Sun != null ? -GlSpace.Mirror(geometry.Sun.GameObject.Forward) : DefaultTowardsSun;
-        if (shadowMap != null) shadowMap.Render(geometry, ShadowFocus(engine, eye, forward), towardsSun, settings.ShadowRadius);
+        if (shadowMap != null)
+        {
+            var focus = ShadowFocus(engine, eye, forward);
+            ShadowCentre = GlSpace.Mirror(focus);
+            shadowMap.Render(geometry, focus, towardsSun, settings.ShadowRadius);
+        }
         DrawSky(sun, view, projection, eye, forward, width, height);
 
         Raylib.BeginMode3D(default);
@@ -82,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     Vector3 ShadowFocus(GameEngine engine, Vector3 eye, Vector3 forward)
     {
-        if (engine.FindWithTag(PlayerTag) is { } player) return GlSpace.Mirror(player.Position);
+        if (engine.FindWithTag(StageNames.PlayerTag) is { } player) return GlSpace.Mirror(player.Position);
         float reach = 2 * settings.ShadowRadius;
         float along = forward.Y < -1e-3f ? MathF.Min(eye.Y / -forward.Y, reach) : reach * 0.5f;
         return eye + forward * MathF.Max(along, 0);

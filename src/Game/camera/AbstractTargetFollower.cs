@@ -1,4 +1,5 @@
 using LittleErrands.Engine.Scene;
+using LittleErrands.Game.Play;
 
 namespace LittleErrands.Game.CameraRig;
 
@@ -14,8 +15,6 @@ public abstract class AbstractTargetFollower : Component
         LateUpdate = 1,
         ManualUpdate = 2,
     }
-
-    public const string PlayerTag = "Player";
 
     public GameObject? m_Target;
     public bool m_AutoTargetPlayer = true;
@@ -48,7 +47,7 @@ public abstract class AbstractTargetFollower : Component
 
     public void FindAndTargetPlayer()
     {
-        var player = Engine.FindWithTag(PlayerTag);
+        var player = Engine.FindWithTag(StageNames.PlayerTag);
         if (player != null) SetTarget(player);
     }
 }

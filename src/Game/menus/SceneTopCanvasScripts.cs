@@ -3,6 +3,7 @@ using LittleErrands.Engine.Resources;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Game.Menus;
 
@@ -14,7 +15,6 @@ namespace LittleErrands.Game.Menus;
 /// </summary>
 public sealed class SceneTopCanvasScripts : MenuCanvasScripts
 {
-    public const string MotionParameter = "animation";
 
     public GameObject? rawImageTitleYokoObject;
     public GameObject? rawImageTitleTateObject;
@@ -95,8 +95,8 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
     {
         motionTick = 0;
         motionIndex = Engine.Platform.Random.Range(0, motionTbl.Length);
-        Engine.FindShown(TipsaModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
-        Engine.FindShown(KorboModelName)?.GetComponent<Animator>()?.SetInt(MotionParameter, motionTbl[motionIndex]);
+        Engine.FindShown(TipsaModelName)?.GetComponent<Animator>()?.SetInt(AnimatorParameterNames.Animation, motionTbl[motionIndex]);
+        Engine.FindShown(KorboModelName)?.GetComponent<Animator>()?.SetInt(AnimatorParameterNames.Animation, motionTbl[motionIndex]);
     }
 
     public override void ChangeUIRect()

@@ -27,7 +27,6 @@ public sealed class CanvasScripts : Component
     public const float ItemGuardSeconds = 3f;
     public const float AfterSoundSeconds = 0.3f;
     public const float CoverHideSeconds = 0.25f;
-    public const string ForwardParameter = "Forward";
 
     public GameObject? thirdPersonControllerObject;
     public GameObject? mobileSingleStickControlObject;
@@ -199,7 +198,7 @@ public sealed class CanvasScripts : Component
     {
         player.Position = position;
         if (player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
-        player.GetComponent<Animator>()?.SetFloat(ForwardParameter, 0f);
+        player.GetComponent<Animator>()?.SetFloat(AnimatorParameterNames.Forward, 0f);
     }
 
     public void DoReStart()

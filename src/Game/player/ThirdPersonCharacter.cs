@@ -208,16 +208,16 @@ public sealed class ThirdPersonCharacter : Component
     {
         var animator = m_Animator!;
         float dt = Time.DeltaTime;
-        animator.SetFloat("Forward", m_ForwardAmount, AnimatorDampTime, dt);
-        animator.SetFloat("Turn", m_TurnAmount, AnimatorDampTime, dt);
-        animator.SetBool("Crouch", m_Crouching);
-        animator.SetBool("OnGround", m_IsGrounded);
-        if (!m_IsGrounded) animator.SetFloat("Jump", m_Rigidbody!.Velocity.Y);
+        animator.SetFloat(AnimatorParameterNames.Forward, m_ForwardAmount, AnimatorDampTime, dt);
+        animator.SetFloat(AnimatorParameterNames.Turn, m_TurnAmount, AnimatorDampTime, dt);
+        animator.SetBool(AnimatorParameterNames.Crouch, m_Crouching);
+        animator.SetBool(AnimatorParameterNames.OnGround, m_IsGrounded);
+        if (!m_IsGrounded) animator.SetFloat(AnimatorParameterNames.Jump, m_Rigidbody!.Velocity.Y);
 
         float cycle = animator.NormalizedTime + m_RunCycleLegOffset;
         cycle -= MathF.Floor(cycle);
         float jumpLeg = (cycle < k_Half ? 1f : -1f) * m_ForwardAmount;
-        if (m_IsGrounded) animator.SetFloat("JumpLeg", jumpLeg);
+        if (m_IsGrounded) animator.SetFloat(AnimatorParameterNames.JumpLeg, jumpLeg);
 
         animator.Speed = m_IsGrounded && move.LengthSquared() > 0f ? m_AnimSpeedMultiplier : 1f;
     }

@@ -4,6 +4,7 @@ using LittleErrands.Engine;
 using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Tests.Characters;
 
@@ -186,9 +187,9 @@ public class CharacterTests
         var (_, _, feeder) = Player();
         feeder.Forward = 1f;
         var title = CharacterFactory.BuildTitleModel(engine, CharacterKind.Korbo).GetComponent<Animator>()!;
-        title.SetInt(TitleMotionGraph.ParameterName, 20);
+        title.SetInt(AnimatorParameterNames.Animation, 20);
         RunSeconds(0.5f);
-        title.SetInt(TitleMotionGraph.ParameterName, 9);
+        title.SetInt(AnimatorParameterNames.Animation, 9);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         RunSeconds(1f);

@@ -109,6 +109,29 @@ public class StageContentTests
     }
 
     [Fact]
+    public void Every_checkpoint_item_and_goal_of_every_course_lies_on_the_top_of_its_ground()
+    {
+        var courses = TipsaCourses.All.Concat(KorboCourses.All).ToArray();
+        Assert.Equal(20, courses.Length);
+        for (int i = 0; i < courses.Length; i++)
+        {
+            var grounds = courses[i].Pieces.OfType<Ground>().ToList();
+            var placed = courses[i].Pieces.Select(p => p switch
+            {
+                CheckPoint c => ("checkpoint", c.At),
+                Item item => (item.Requested ? "asked item" : "item", item.At),
+                Goal g => ("goal", g.At),
+                _ => ((string, Vector3)?)null,
+            }).OfType<(string What, Vector3 At)>().ToList();
+            Assert.Contains(placed, p => p.What == "checkpoint");
+            Assert.Contains(placed, p => p.What == "goal");
+            foreach (var (what, at) in placed)
+                Assert.True(grounds.Any(g => MathF.Abs(at.X - g.Top.X) <= g.Width / 2 && MathF.Abs(at.Z - g.Top.Z) <= g.Length / 2 && MathF.Abs(at.Y - g.Top.Y) < 0.05f),
+                    $"course {i}: the {what} at {at} is not on the top of any ground");
+        }
+    }
+
+    [Fact]
     public void Every_scene_reference_of_the_director_the_input_reader_and_the_camera_rig_is_named_after_its_field()
     {
         var screen = new StageScreen();

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleErrands.Desktop.Input;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.UI;
+using LittleErrands.Game.Player;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Tests.Input;

@@ -49,6 +49,28 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_played_from_the_title_to_its_goal_leaves_its_clear_flag_in_the_file_when_the_store_is_reopened()
+    {
+        string prefs = Path.Combine(folder, "played.json");
+        var (code, output, errors) = Run(["--headless", "--prefs", prefs, "--script", "-"], """
+            load SceneTop
+            frames 2
+            tap Canvas/ButtonTipsa
+            seconds 1
+            tap Canvas/ButtonStage00
+            seconds 1
+            tap Canvas/ButtonGo
+            seconds 1
+            autopilot
+            seconds 3
+            dump Nothing
+            """);
+        Assert.Equal((0, ""), (code, errors));
+        Assert.StartsWith("{\"scene\":\"SceneStageSelect\"", output);
+        Assert.Equal(1, PreferenceStore.Open(prefs, new Log(TextWriter.Null)).GetInt("TipsaStage00"));
+    }
+
+    [Fact]
     public void A_script_file_with_prefs_writes_that_file()
     {
         string prefs = Path.Combine(folder, "mine.json");

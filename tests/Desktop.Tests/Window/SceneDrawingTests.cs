@@ -3,6 +3,7 @@ using LittleErrands.Desktop.Rendering;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Game.Play;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 using EngineColor = LittleErrands.Engine.Rendering.Color;
 
@@ -87,6 +88,19 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         int merged = 0;
         foreach (var batch in geometry.StaticBatches.Values) merged += batch.VertexCount;
         Assert.Equal(PrimitiveTemplates.Sphere.VertexCount + PrimitiveTemplates.CoarseSphere.VertexCount, merged);
+    }
+
+    [DisplayFact]
+    public void The_shadow_map_is_centred_on_the_object_the_game_tags_as_its_player()
+    {
+        var child = new Vector3(30, 0.5f, 40);
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(60, 0, 0));
+            Camera(engine, new Vector3(0, 3, -8), Quaternion.Identity);
+            Shape(engine, "Child", ShapeKind.Capsule, child, new Vector3(0.6f, 1.2f, 0.6f), new EngineColor(240, 80, 80)).GameObject.Tag = StageNames.PlayerTag;
+        });
+        Assert.Equal(child, fixture.Window.Renderer.ShadowCentre);
     }
 
     static void Sun(GameEngine engine, Quaternion rotation)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Game.CameraRig;
+using LittleErrands.Game.Play;
 
 namespace LittleErrands.Game.Tests.Camera;
 
@@ -41,7 +42,7 @@ public class TargetFollowerTests
         Assert.True(scene.Root.Position.X > 2.5f);
 
         var other = scene.Engine.CreateObject("Other");
-        other.Tag = AbstractTargetFollower.PlayerTag;
+        other.Tag = StageNames.PlayerTag;
         other.Position = new Vector3(0, 0, -10);
         scene.Tick();
         Assert.Same(other, scene.Cam.Target);

@@ -1,6 +1,9 @@
-namespace LittleErrands.Desktop.Input;
+namespace LittleErrands.Game.Player;
 
-/// <summary>The scene object names of the on-screen controls that keys and gamepads drive.</summary>
+/// <summary>
+/// The scene object names of the on-screen controls: the stage screen builds them under these names and
+/// the desktop's keys and gamepad find them by these names.
+/// </summary>
 public static class ControlNames
 {
     public const string Knob = "MobileJoystick";
