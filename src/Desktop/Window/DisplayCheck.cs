@@ -12,6 +12,8 @@ public static unsafe class DisplayCheck
     const int GlxRenderType = 0x8011, GlxRgbaBit = 0x1, GlxDrawableType = 0x8010, GlxWindowBit = 0x1, GlxDoubleBuffer = 5;
     const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092, GlxContextProfileMask = 0x9126, GlxCoreProfileBit = 0x1;
 
+    const int ConnectAttempts = 5, ConnectRetryMilliseconds = 100;
+
     static bool xErrorSeen;
 
     /// <summary>What keeps the window from opening, or null when nothing does (or the system is not Linux).</summary>
@@ -25,11 +27,17 @@ public static unsafe class DisplayCheck
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 library (libX11.so.6) is not installed";
         var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-        nint connection;
+        nint connection = 0;
         nint name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            connection = open((byte*)name);
+            // A busy X server refuses a connection now and then (seen with many programs starting at
+            // once under one Xvfb); a refusal that lasts is the answer.
+            for (int attempt = 0; attempt < ConnectAttempts && connection == 0; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(ConnectRetryMilliseconds);
+                connection = open((byte*)name);
+            }
         }
         finally
         {
