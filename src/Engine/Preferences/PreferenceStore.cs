@@ -1,23 +1,39 @@
-using System.Text;
+using System.Security.Cryptography;
 using System.Text.Json;
 using LittleErrands.Engine.Logging;
 
 namespace LittleErrands.Engine.Preferences;
 
 /// <summary>
-/// Integers under string keys, saved explicitly as one JSON object. A save writes a temporary file
-/// beside the store, flushes it to disk and renames it over the old one, so a crash at any moment
-/// leaves either the old or the new file. A file that cannot be read is kept aside as
-/// "*.corrupt" and the store starts empty.
+/// Integers under string keys, saved explicitly as one JSON object.
+/// <para>A save writes a temporary file of its own, made exclusively beside the store (never through a
+/// link), flushes it to disk, renames it over the store and flushes the folder, so a crash or a power
+/// cut leaves either the old or the new file. Saves hold the advisory lock beside the store, so a second
+/// copy of the game on the same store waits its turn, and each save writes the keys this copy changed
+/// over what is on disk then, so neither copy loses the other's saves.</para>
+/// <para>Only a regular file of at most 1 MB is read. One that cannot be read or parsed is kept aside as
+/// "prefs.json.corrupt" (renamed, or else copied) before any save may replace it; when it cannot be
+/// kept aside, or when the path is not a regular file at all, the store starts empty, leaves the path as
+/// it is and saves nothing this session. Each of those is said in one line.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
+    public const string FileName = "prefs.json";
+    public const string AsideSuffix = ".corrupt";
+    public const string LockSuffix = ".lock";
+
+    /// <summary>Our temporary files are the store's name, this, and a random part.</summary>
+    public const string TemporarySuffix = ".tmp";
+
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    public const string FileName = "prefs.json";
-
     readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    readonly HashSet<string> changed = new(StringComparer.Ordinal);
     readonly Log log;
+    /// <summary>Why this session saves nothing, once that is so.</summary>
+    string? readOnlyReason;
+    /// <summary>The unusable file could only be copied aside: it stays in place, and a save may replace it.</summary>
+    bool copiedAside;
 
     PreferenceStore(string? path, Log log)
     {
@@ -30,9 +46,18 @@ public sealed class PreferenceStore
 
     public IReadOnlyDictionary<string, int> Values => values;
 
+    /// <summary>Whether saves are refused for this session (said in the log when it became so).</summary>
+    public bool IsReadOnly => readOnlyReason != null;
+
+    /// <summary>Why the last save failed; null after a save that worked.</summary>
+    public string? SaveFailure { get; private set; }
+
+    string Folder => Path.GetDirectoryName(FilePath)!;
+    string LockPath => FilePath + LockSuffix;
+
     public static PreferenceStore InMemory(Log log) => new(null, log);
 
-    /// <summary>Opens the store at a file, reading what is there.</summary>
+    /// <summary>Opens the store at a file, reading what is there and clearing away our stale temporary files.</summary>
     public static PreferenceStore Open(string path, Log log)
     {
         var store = new PreferenceStore(Path.GetFullPath(path), log);
@@ -52,84 +77,192 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => values[key] = value;
+    public void SetInt(string key, int value)
+    {
+        values[key] = value;
+        changed.Add(key);
+    }
 
-    public void DeleteAll() => values.Clear();
-
-    /// <summary>Writes the whole store. A failure keeps the old file, is logged and returns false.</summary>
+    /// <summary>
+    /// Writes the keys set since the last save over what the file holds now. A failure keeps the old
+    /// file and the unsaved keys (the next save tries them again), is logged and returns false.
+    /// </summary>
     public bool Save()
     {
         if (FilePath == null) return true;
-        string temporary = FilePath + ".tmp";
+        if (IsReadOnly) return RefuseSave();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(Folder);
+            using (StoreLock.Take(LockPath))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                var merged = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+                if (ReadForMerge() is { } onDisk)
+                {
+                    merged = new SortedDictionary<string, int>(onDisk, StringComparer.Ordinal);
+                    foreach (string key in changed) merged[key] = values[key];
+                }
+                if (IsReadOnly) return RefuseSave();
+                WriteReplacing(merged);
+                values.Clear();
+                foreach (var (key, value) in merged) values[key] = value;
             }
-            File.Move(temporary, FilePath, overwrite: true);
+            changed.Clear();
+            SaveFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Progress could not be saved to {FilePath}: {e.Message}");
-            TryDelete(temporary);
+            SaveFailure = $"Progress could not be saved to {FilePath}: {e.Message}";
+            log.Error(SaveFailure);
             return false;
         }
+    }
+
+    bool RefuseSave()
+    {
+        SaveFailure = $"Progress was not saved: {readOnlyReason}, so this session saves nothing";
+        return false;
     }
 
     void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
-        byte[] bytes;
+        // Nothing is made beside a path that is not a store file (--prefs /dev/null), not even the lock.
+        if (PreferenceFile.NotRegular(FilePath!) is { } what)
+        {
+            LeaveAlone(what);
+            return;
+        }
+        // Without the lock only reading is safe (a folder that may not be written has nothing to clear away).
+        StoreLock? held = null;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            if (Directory.Exists(Folder)) held = StoreLock.Take(LockPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Progress could not be read from {FilePath} ({e.Message}); starting with defaults.");
-            return;
         }
-        if (TryParse(bytes, out var parsed))
+        using (held)
         {
-            foreach (var (key, value) in parsed) values[key] = value;
-            return;
-        }
-        string aside = FilePath + ".corrupt";
-        try
-        {
-            File.Move(FilePath, aside, overwrite: true);
-            log.Error($"Progress file {FilePath} is damaged; it was kept as {aside} and the game starts with defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Progress file {FilePath} is damaged and could not be kept aside ({e.Message}); the game starts with defaults.");
+            if (held != null) RemoveStaleTemporaries();
+            if (ReadForMerge() is { } read)
+                foreach (var (key, value) in read) values[key] = value;
         }
     }
 
-    static bool TryParse(byte[] bytes, out Dictionary<string, int> parsed)
+    /// <summary>
+    /// What the file holds, or null when there is nothing to start from (no file, one kept aside, or one
+    /// left alone, which makes the store read-only).
+    /// </summary>
+    Dictionary<string, int>? ReadForMerge()
     {
-        parsed = new Dictionary<string, int>(StringComparer.Ordinal);
+        var content = PreferenceFile.Read(FilePath!);
+        switch (content.State)
+        {
+            case PreferenceFileState.Read:
+                return new Dictionary<string, int>(content.Values!, StringComparer.Ordinal);
+            case PreferenceFileState.Missing:
+                return null;
+            case PreferenceFileState.NotRegular:
+                LeaveAlone(content.Detail);
+                return null;
+            default:
+                if (!copiedAside) KeepAside(content);
+                return null;
+        }
+    }
+
+    void LeaveAlone(string what)
+    {
+        readOnlyReason = $"{FilePath} is {what}, not a progress file";
+        log.Error($"{readOnlyReason}; it is left as it is, the game starts with defaults and saves nothing this session.");
+    }
+
+    /// <summary>
+    /// Moves a file that cannot be used out of the way of the next save, or copies it when it cannot be
+    /// moved; when neither works, the store saves nothing for the rest of the session.
+    /// </summary>
+    void KeepAside(PreferenceFileContent content)
+    {
+        string why = content.State switch
+        {
+            PreferenceFileState.TooLarge => $"is too large ({content.Detail})",
+            PreferenceFileState.Unreadable => $"cannot be read ({content.Detail})",
+            _ => $"is damaged ({content.Detail})",
+        };
+        string aside = FreeAsideName();
+        string? moveFailure = null;
         try
         {
-            // Strict UTF-8 first, so binary junk is rejected rather than read as text.
-            new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) return false;
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value)) return false;
-                parsed[property.Name] = value;
-            }
-            return true;
+            // A rename (the name is free, and no other copy renames while we hold the lock).
+            File.Move(FilePath!, aside, overwrite: true);
+            NativeFiles.SyncFolder(Folder);
+            log.Error($"Progress file {FilePath} {why}; it was kept as {aside} and the game starts with defaults.");
+            return;
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            moveFailure = e.Message;
+        }
+        try
+        {
+            File.Copy(FilePath!, aside);
+            copiedAside = true;
+            log.Error($"Progress file {FilePath} {why}; it could not be moved ({moveFailure}), so it was copied to {aside}, and the game starts with defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readOnlyReason = $"{FilePath} {why} and could not be kept aside ({e.Message})";
+            log.Error($"Progress file {readOnlyReason}; so that it is not replaced, the game starts with defaults and saves nothing this session.");
+        }
+    }
+
+    /// <summary>"prefs.json.corrupt", or with "-2", "-3" … when earlier ones are still there: none is overwritten.</summary>
+    string FreeAsideName()
+    {
+        string name = FilePath + AsideSuffix;
+        for (int n = 2; NativeFiles.Inspect(name, followLinks: false).Kind != FileKind.Missing; n++) name = $"{FilePath}{AsideSuffix}-{n}";
+        return name;
+    }
+
+    void WriteReplacing(SortedDictionary<string, int> content)
+    {
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(content, Indented);
+        string temporary = FilePath + TemporarySuffix + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        try
+        {
+            // CreateNew fails on anything already there, a planted link included, so nothing else is written.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath!, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+        NativeFiles.SyncFolder(Folder);
+    }
+
+    /// <summary>Temporary files a killed save left behind (only ours: the store's name with ".tmp" and more).</summary>
+    void RemoveStaleTemporaries()
+    {
+        string name = Path.GetFileName(FilePath!) + TemporarySuffix;
+        try
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(Folder, name + "*"))
+            {
+                // Our names: the store's name with ".tmp" (older builds) or ".tmp-" and a random part.
+                string entryName = Path.GetFileName(entry);
+                if (entryName != name && !entryName.StartsWith(name + "-", StringComparison.Ordinal)) continue;
+                if (NativeFiles.Inspect(entry, followLinks: false).Kind is FileKind.Regular or FileKind.SymbolicLink) TryDelete(entry);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -47,35 +47,153 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, PreferenceStore.Open(FilePath, log).GetInt("Stage"));
     }
 
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    /// <summary>What the store must do with what it finds at its path.</summary>
+    public enum Outcome
     {
-        { "truncated", Encoding.UTF8.GetBytes("{\"Character\": 1, \"Sta") },
-        { "empty", [] },
-        { "binary", [0x89, 0x50, 0x4E, 0x47, 0x00, 0xFF, 0xFE, 0x01, 0x7B, 0x7D] },
-        { "fraction", Encoding.UTF8.GetBytes("{\"Character\": 1.5}") },
-        { "text value", Encoding.UTF8.GetBytes("{\"Character\": \"1\"}") },
-        { "too large", Encoding.UTF8.GetBytes("{\"Character\": 4294967296}") },
-        { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        /// <summary>Read as it is, left in place, and the next save writes over it.</summary>
+        Read,
+        /// <summary>Moved to prefs.json.corrupt byte for byte; defaults; the next save works.</summary>
+        KeptAside,
+        /// <summary>Not a regular file: untouched, defaults, nothing saved this session.</summary>
+        LeftAlone,
+    }
+
+    static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>Files that hold something, and what the store makes of each.</summary>
+    public static TheoryData<string, byte[], Outcome, string> HostileFiles => new()
+    {
+        { "empty", [], Outcome.KeptAside, "" },
+        { "truncated", Utf8("{\"Character\": 1, \"Sta"), Outcome.KeptAside, "" },
+        { "binary", [0x89, 0x50, 0x4E, 0x47, 0x00, 0xFF, 0xFE, 0x01, 0x7B, 0x7D], Outcome.KeptAside, "" },
+        { "byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8("{\"Character\": 1}")], Outcome.Read, "Character=1" },
+        { "integers in every JSON spelling", Utf8("{\"a\": 1e0, \"b\": 1.0, \"c\": 10e-1, \"d\": -0, \"e\": 2147483647e0, \"f\": -2147483648, \"g\": 0.5e1, \"h\": 0e999999999999}"),
+            Outcome.Read, "a=1 b=1 c=1 d=0 e=2147483647 f=-2147483648 g=5 h=0" },
+        { "text value", Utf8("{\"Character\": \"1\"}"), Outcome.KeptAside, "" },
+        { "fraction", Utf8("{\"Character\": 1.5}"), Outcome.KeptAside, "" },
+        { "small fraction in an exponent", Utf8("{\"Character\": 1e-999999999}"), Outcome.KeptAside, "" },
+        { "beyond 32 bits", Utf8("{\"Character\": 2147483648}"), Outcome.KeptAside, "" },
+        { "beyond 32 bits by exponent", Utf8("{\"Character\": 1e10}"), Outcome.KeptAside, "" },
+        { "nested", Utf8("{\"Character\": {\"Stage\": 1}}"), Outcome.KeptAside, "" },
+        { "top-level array", Utf8("[1, 2, 3]"), Outcome.KeptAside, "" },
+        { "10 MB of spaces", Encoding.ASCII.GetBytes(new string(' ', 10 << 20)), Outcome.KeptAside, "" },
     };
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_store_starts_with_defaults(string kind, byte[] content)
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_file_is_read_or_kept_aside_and_the_next_save_works(string kind, byte[] content, Outcome outcome, string expected)
     {
         File.WriteAllBytes(FilePath, content);
 
-        var store = PreferenceStore.Open(FilePath, log);
+        var store = OpenPromptly(FilePath);
 
-        Assert.True(store.Values.Count == 0, kind);
-        Assert.Equal(0, store.GetInt("Character"));
-        Assert.False(File.Exists(FilePath));
-        Assert.Equal(content, File.ReadAllBytes(FilePath + ".corrupt"));
-        var line = Assert.Single(log.Lines);
-        Assert.Contains("prefs.json.corrupt", line);
+        Assert.True(Describe(store.Values) == expected, $"{kind}: read {Describe(store.Values)}");
+        if (outcome == Outcome.Read)
+        {
+            Assert.Empty(log.Lines);
+            Assert.Equal(content, File.ReadAllBytes(FilePath));
+        }
+        else
+        {
+            Assert.False(File.Exists(FilePath), kind);
+            Assert.Equal(content, File.ReadAllBytes(FilePath + ".corrupt"));
+            Assert.Contains("prefs.json.corrupt", Assert.Single(log.Lines));
+        }
+        AssertNextSaveKeeps(store, expected);
+    }
 
-        store.SetInt("Character", 1);
+    /// <summary>Things in the store's place that are not regular files, made by each case in the folder.</summary>
+    public static TheoryData<string> NotRegularFiles => new() { "a folder", "a pipe", "a link to /dev/zero", "a link to nothing" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void What_is_not_a_regular_file_is_left_untouched_and_nothing_is_saved(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return; // pipes and devices are told apart on Linux only
+        Plant(kind);
+        var before = Snapshot();
+
+        var store = OpenPromptly(FilePath);
+        store.SetInt("Stage", 3);
+        bool saved = store.Save();
+
+        Assert.Equal(["Stage"], store.Values.Keys);
+        Assert.False(saved, kind);
+        Assert.True(store.IsReadOnly);
+        Assert.Contains("left as it is", Assert.Single(log.Lines));
+        Assert.Contains("saves nothing", store.SaveFailure);
+        Assert.Equal(before, Snapshot());
+    }
+
+    void Plant(string kind)
+    {
+        switch (kind)
+        {
+            case "a folder": Directory.CreateDirectory(FilePath); break;
+            case "a pipe": Assert.Equal(0, RunTool("mkfifo", FilePath)); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "a link to nothing": File.CreateSymbolicLink(FilePath, Path.Combine(folder, "gone")); break;
+        }
+    }
+
+    /// <summary>The folder's entries with their kind, which must not change.</summary>
+    string Snapshot() => string.Join(",", Directory.EnumerateFileSystemEntries(folder).Order().Select(e =>
+        $"{Path.GetFileName(e)}:{new FileInfo(e).LinkTarget ?? (Directory.Exists(e) ? "dir" : "file")}"));
+
+    [Fact]
+    public void A_link_to_a_file_outside_is_read_and_the_save_replaces_the_link_never_the_file_it_names()
+    {
+        string outside = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName, "important.json");
+        File.WriteAllText(outside, "{\"Character\": 1}");
+        File.CreateSymbolicLink(FilePath, outside);
+
+        var store = OpenPromptly(FilePath);
+        Assert.Equal("Character=1", Describe(store.Values));
+        AssertNextSaveKeeps(store, "Character=1");
+
+        Assert.Equal("{\"Character\": 1}", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_missing_file_gives_defaults_silently_and_the_first_save_makes_the_folder_and_the_file()
+    {
+        string deeper = Path.Combine(folder, "not", "yet", PreferenceStore.FileName);
+        var store = OpenPromptly(deeper);
+        Assert.Empty(store.Values);
+        Assert.Empty(log.Lines);
+        store.SetInt("Stage", 3);
         Assert.True(store.Save());
-        Assert.Equal(1, PreferenceStore.Open(FilePath, log).GetInt("Character"));
+        Assert.Equal(3, PreferenceStore.Open(deeper, log).GetInt("Stage"));
+    }
+
+    /// <summary>Opens the store, failing (not hanging) when that does not end: a pipe would block for ever.</summary>
+    PreferenceStore OpenPromptly(string path)
+    {
+        var opening = Task.Run(() => PreferenceStore.Open(path, log));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "opening the store did not end");
+        return opening.Result;
+    }
+
+    /// <summary>Sets Stage, saves, and reads the file back: the earlier values and the new one.</summary>
+    void AssertNextSaveKeeps(PreferenceStore store, string earlier)
+    {
+        store.SetInt("Stage", 3);
+        Assert.True(store.Save(), store.SaveFailure);
+        var expected = new SortedDictionary<string, int>(StringComparer.Ordinal) { ["Stage"] = 3 };
+        foreach (string pair in earlier.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            expected[pair.Split('=')[0]] = int.Parse(pair.Split('=')[1]);
+        Assert.Equal(Describe(expected), Describe(PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).Values));
+    }
+
+    static string Describe(IEnumerable<KeyValuePair<string, int>> values) => string.Join(" ", values.Select(v => $"{v.Key}={v.Value}"));
+
+    static int RunTool(string tool, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(tool, args);
+        process.WaitForExit();
+        return process.ExitCode;
     }
 
     [Fact]
@@ -90,6 +208,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var reopened = PreferenceStore.Open(FilePath, log);
         Assert.Equal(1, reopened.GetInt("TipsaStage00"));
         Assert.Empty(log.Lines);
+        Assert.False(File.Exists(FilePath + ".tmp"));
 
         reopened.SetInt("TipsaStage01", 1);
         Assert.True(reopened.Save());
@@ -102,8 +221,9 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = PreferenceStore.Open(FilePath, log);
         store.SetInt("Stage", 1);
         Assert.True(store.Save());
-        // A folder in the way of the temporary file fails the write even for a user who may write anywhere.
-        Directory.CreateDirectory(FilePath + ".tmp");
+        // A folder in place of the lock fails the save even for a user who may write anywhere.
+        File.Delete(FilePath + ".lock");
+        Directory.CreateDirectory(FilePath + ".lock");
         store.SetInt("Stage", 2);
 
         Assert.False(store.Save());
@@ -112,6 +232,73 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("could not be saved", log.Lines[0]);
         Assert.Equal(1, PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).GetInt("Stage"));
         Assert.Equal(2, store.GetInt("Stage"));
+    }
+
+    [Fact]
+    public void Only_our_stale_temporary_files_are_cleared_at_start_and_a_planted_link_writes_nothing_through()
+    {
+        string outside = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName, "victim");
+        File.WriteAllText(outside, "keep me");
+        File.WriteAllText(FilePath + ".tmp-0123456789abcdef", "{\"Sta");
+        File.CreateSymbolicLink(FilePath + ".tmp", outside);
+        File.WriteAllText(FilePath + ".tmpl", "not ours");
+
+        var store = PreferenceStore.Open(FilePath, log);
+        store.SetInt("Stage", 1);
+        Assert.True(store.Save());
+
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        var left = Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(["elsewhere", "prefs.json", "prefs.json.lock", "prefs.json.tmpl"], left);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first_never_over_it()
+    {
+        File.WriteAllText(FilePath + ".corrupt", "the first");
+        File.WriteAllText(FilePath, "the second");
+
+        PreferenceStore.Open(FilePath, log);
+
+        Assert.Equal("the first", File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal("the second", File.ReadAllText(FilePath + ".corrupt-2"));
+        Assert.Contains("prefs.json.corrupt-2", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Two_copies_on_one_store_keep_each_others_saves()
+    {
+        var first = PreferenceStore.Open(FilePath, log);
+        var second = PreferenceStore.Open(FilePath, log);
+        first.SetInt("Character", 1);
+        Assert.True(first.Save());
+        second.SetInt("TipsaStage00", 1);
+        Assert.True(second.Save());
+        first.SetInt("Stage", 4);
+        Assert.True(first.Save());
+
+        Assert.Equal("Character=1 Stage=4 TipsaStage00=1", Describe(PreferenceStore.Open(FilePath, log).Values));
+        // Each copy sees what the other saved as of its own last save.
+        Assert.Equal(1, first.GetInt("TipsaStage00"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public async Task A_save_waits_while_another_copy_holds_the_lock_and_completes_once_it_is_let_go()
+    {
+        var store = PreferenceStore.Open(FilePath, log);
+        store.SetInt("Stage", 2);
+        Task<bool> saving;
+        // What a second copy holds while it saves: the lock file, opened exclusively.
+        using (new FileStream(FilePath + ".lock", FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            saving = Task.Run(store.Save);
+            // However long this takes, the save cannot end while the lock is held.
+            Thread.Sleep(200);
+            Assert.False(saving.IsCompleted);
+        }
+        Assert.True(await saving.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(2, PreferenceStore.Open(FilePath, log).GetInt("Stage"));
     }
 
     [ReadOnlyFolderFact]
