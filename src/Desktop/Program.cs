@@ -4,6 +4,7 @@ using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Window;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;
 
@@ -65,6 +66,8 @@ public static class Program
 
         TextReader? script = null;
         TemporaryFolder? temporaryFolder = null;
+        // A script run that is told to stop ends between lines or frames and cleans up as at its end.
+        using var stop = options.ScriptPath != null ? new SignalStop() : null;
         try
         {
             if (options.ScriptPath is { } scriptPath)
@@ -79,10 +82,22 @@ public static class Program
                     return UsageError;
                 }
             }
+            if (options.PrefsPath == null && script != null)
+            {
+                try
+                {
+                    temporaryFolder = new TemporaryFolder("little-errands-");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    errors.WriteLine($"little-errands: no temporary folder can be made for the script's own preference store ({e.Message}); give one with --prefs FILE");
+                    return Failure;
+                }
+            }
             string prefsPath = options.PrefsPath
-                ?? (script != null ? Path.Combine((temporaryFolder = new TemporaryFolder("little-errands-")).FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
-            var engine = CreateEngine(options, prefsPath, errors);
-            return script != null ? RunScript(engine, options, script, output, errors) : Play(engine, options, errors);
+                ?? (temporaryFolder != null ? Path.Combine(temporaryFolder.FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
+            var engine = CreateEngine(options, prefsPath, errors, script != null);
+            return script != null ? RunScript(engine, options, script, output, errors, stop!) : Play(engine, options, errors);
         }
         finally
         {
@@ -91,36 +106,50 @@ public static class Program
         }
     }
 
-    static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors)
+    static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors, bool scripted)
     {
+        var log = new Log(errors);
         var engine = new GameEngine(new EngineOptions
         {
             LogWriter = errors,
+            // Only a player starts the browser; a scripted run logs the address and lists it in the dump.
+            UrlOpener = scripted ? new ScriptedUrlOpener(log) : new SystemUrlOpener(),
             Seed = options.Seed,
             ScreenWidth = options.Width ?? (options.Headless ? 1920 : DefaultWindowWidth),
             ScreenHeight = options.Height ?? (options.Headless ? 1080 : DefaultWindowHeight),
-            Preferences = PreferenceStore.Open(prefsPath, new Log(errors)),
+            Preferences = PreferenceStore.Open(prefsPath, log),
         });
         ScreenCatalog.Register(engine);
         return engine;
     }
 
-    static int RunScript(GameEngine engine, CommandLineOptions options, TextReader script, TextWriter output, TextWriter errors)
+    static int RunScript(GameEngine engine, CommandLineOptions options, TextReader script, TextWriter output, TextWriter errors, SignalStop stop)
     {
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
-        if (options.Headless)
-        {
-            int code = new ScenarioRunner(engine, new HeadlessHost(engine, tick), output, errors).Run(script);
-            ReportStatistics(errors, tick, null);
-            return code;
-        }
+        if (options.Headless) return RunStoppable(new ScenarioRunner(engine, new HeadlessHost(engine, tick), output, errors), script, stop, errors, tick, null);
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
         using var window = OpenWindow(engine, tick, draw, options, errors);
         if (window == null) return Failure;
         window.RealTime = options.RealTime;
-        int result = new ScenarioRunner(engine, window, output, errors).Run(script);
+        return RunStoppable(new ScenarioRunner(engine, window, output, errors), script, stop, errors, tick, draw);
+    }
+
+    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw)
+    {
+        int code;
+        try
+        {
+            code = runner.Run(script, stop.Token);
+            // A signal that came as the script ended still says how the run ended.
+            if (stop.ExitCode != 0) code = stop.ExitCode;
+        }
+        catch (OperationCanceledException)
+        {
+            errors.WriteLine("little-errands: stopped by a signal; the rest of the script was not run");
+            code = stop.ExitCode;
+        }
         ReportStatistics(errors, tick, draw);
-        return result;
+        return code;
     }
 
     static int Play(GameEngine engine, CommandLineOptions options, TextWriter errors)

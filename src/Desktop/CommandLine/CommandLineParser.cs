@@ -1,4 +1,5 @@
 using System.Globalization;
+using LittleErrands.Engine.Scenario;
 
 namespace LittleErrands.Desktop.CommandLine;
 
@@ -66,6 +67,7 @@ public static class CommandLineParser
         string option = args[i];
         if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
             throw new CommandLineException($"{option} needs a value");
+        if (args[i + 1].Length == 0) throw new CommandLineException($"{option} needs a value, got an empty one");
         return args[++i];
     }
 
@@ -76,7 +78,7 @@ public static class CommandLineParser
         if (x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384)
+            && width is >= 1 and <= ScenarioRunner.MaxScreenSize && height is >= 1 and <= ScenarioRunner.MaxScreenSize)
             return (width, height);
         throw new CommandLineException($"--size expects WIDTHxHEIGHT in pixels (1 to 16384 each), such as 1280x720, got '{text}'");
     }

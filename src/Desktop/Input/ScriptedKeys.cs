@@ -6,6 +6,9 @@ namespace LittleErrands.Desktop.Input;
 /// <summary>Keys held by a script's <c>key NAME down|up</c>, by raylib's key names ("Space", "Left", "Enter", "LeftShift").</summary>
 public sealed class ScriptedKeys
 {
+    /// <summary>Every key by its name, any case; numbers and combinations are no names.</summary>
+    static readonly Dictionary<string, KeyboardKey> ByName = BuildNames();
+
     readonly bool[] held = new bool[DeviceSnapshot.KeySlots];
 
     public void Set(string name, bool down) => held[(int)Parse(name)] = down;
@@ -17,18 +20,21 @@ public sealed class ScriptedKeys
             if (held[i]) snapshot.Keys[i] = true;
     }
 
-    public static KeyboardKey Parse(string name)
+    /// <exception cref="ScenarioException">No key has that name.</exception>
+    public static KeyboardKey Parse(string name) =>
+        ByName.TryGetValue(name, out var key) ? key
+        : throw new ScenarioException($"key: no key is named '{name}'; use raylib's key names such as Space, Left, Right, Up, Down, W, A, S, D, C, LeftShift, Enter, Tab, Escape, M");
+
+    static Dictionary<string, KeyboardKey> BuildNames()
     {
-        string canonical = name.ToLowerInvariant() switch
+        var names = new Dictionary<string, KeyboardKey>(StringComparer.OrdinalIgnoreCase)
         {
-            "shift" => nameof(KeyboardKey.LeftShift),
-            "return" => nameof(KeyboardKey.Enter),
-            "esc" => nameof(KeyboardKey.Escape),
-            _ => name,
+            ["Shift"] = KeyboardKey.LeftShift,
+            ["Return"] = KeyboardKey.Enter,
+            ["Esc"] = KeyboardKey.Escape,
         };
-        if (canonical.Length > 0 && !char.IsDigit(canonical[0]) && Enum.TryParse<KeyboardKey>(canonical, ignoreCase: true, out var key)
-            && key != KeyboardKey.Null && (int)key < DeviceSnapshot.KeySlots)
-            return key;
-        throw new ScenarioException($"key: no key is named '{name}'; use raylib's key names such as Space, Left, Right, Up, Down, W, A, S, D, C, LeftShift, Enter, Tab, Escape, M");
+        foreach (var key in Enum.GetValues<KeyboardKey>())
+            if (key != KeyboardKey.Null && (int)key < DeviceSnapshot.KeySlots) names.TryAdd(key.ToString(), key);
+        return names;
     }
 }

@@ -47,7 +47,7 @@ public sealed class GameEngine
         Activation = new Activation(this);
         Notify = new Notifier(this);
         DelayedCalls = new DelayedCalls(this);
-        Platform = new PlatformInfo(options.Platform, options.Seed, options.UrlOpener ?? new SystemUrlOpener(), Log)
+        Platform = new PlatformInfo(options.Platform, options.Seed, options.UrlOpener ?? new ScriptedUrlOpener(Log), Log)
         {
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,

@@ -257,7 +257,8 @@ sealed class PhysicsBody
         Stamp();
     }
 
-    static bool IsFinite(Vector3 p, Quaternion q) =>
+    /// <summary>Whether the solver can take a pose; a placement at any other is refused.</summary>
+    internal static bool IsFinite(Vector3 p, Quaternion q) =>
         float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(q.X + q.Y + q.Z + q.W);
 
     bool Differs(Vector3 position, Quaternion rotation)

@@ -24,6 +24,9 @@ public sealed class PlatformInfo
 
     public SeededRandom Random { get; }
 
+    /// <summary>Where <see cref="OpenUrl"/> hands its addresses: the system's browser only for a player.</summary>
+    public IUrlOpener UrlOpener => opener;
+
     /// <summary>The pixel density a host assumes when it cannot measure one (a headless run, an unknown monitor).</summary>
     public const float DefaultPixelsPerInch = 160f;
 

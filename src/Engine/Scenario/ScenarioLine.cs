@@ -36,13 +36,15 @@ public sealed class ScenarioLine
     static string Describe(int min, int max) =>
         min == max ? $"{min} argument{(min == 1 ? "" : "s")}" : max == int.MaxValue ? $"at least {min} arguments" : $"{min} to {max} arguments";
 
-    public int WholeNumber(int index, string what, int min = int.MinValue)
+    public int WholeNumber(int index, string what, int min = int.MinValue, int max = int.MaxValue)
     {
         string word = Arguments[index];
         if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             throw new ScenarioException($"{Command} expects {what} as a whole number, got '{word}'");
         if (value < min)
             throw new ScenarioException($"{Command} expects {what} of at least {min}, got {value}");
+        if (value > max)
+            throw new ScenarioException($"{Command} expects {what} of at most {max}, got {value}");
         return value;
     }
 

@@ -7,19 +7,28 @@ namespace LittleErrands.Engine.Scenario;
 /// <summary>
 /// Carries out a script, one command per line, for tests, bots and bug reports. Lines are read and run
 /// one at a time, so a script on standard input drives the game as it arrives; every dump is flushed at
-/// once. A line that cannot be carried out stops the run with exit code 2 and a message naming it.
+/// once. A line that cannot be carried out stops the run with exit code 2 and a message naming it; a
+/// line whose effect failed (a save that did not happen, a placement that did not take) with exit code 1.
 /// </summary>
 public sealed class ScenarioRunner
 {
     public const int Success = 0;
+    public const int EffectFailed = 1;
     public const int LineFailed = 2;
     public const float DefaultFrameLength = 1f / 60f;
+
+    /// <summary>The widest and tallest screen a script may ask for, as the window's own limit.</summary>
+    public const int MaxScreenSize = 16384;
+
+    /// <summary>Frame lengths a script may ask for: shorter ones would take for ever to fill a second.</summary>
+    public const float MinFrameLength = 0.0001f, MaxFrameLength = 10f;
 
     readonly GameEngine engine;
     readonly IScenarioHost host;
     readonly TextWriter dumps;
     readonly TextWriter errors;
     bool hostClosed;
+    CancellationToken stop;
 
     public ScenarioRunner(GameEngine engine, IScenarioHost host, TextWriter dumps, TextWriter errors)
     {
@@ -33,32 +42,46 @@ public sealed class ScenarioRunner
     public float FrameLength { get; private set; } = DefaultFrameLength;
 
     /// <summary>Runs every line of the script; returns the exit code.</summary>
-    public int Run(TextReader script)
+    /// <exception cref="OperationCanceledException"><paramref name="stop"/> was cancelled (the process was told to stop).</exception>
+    public int Run(TextReader script, CancellationToken stop = default)
     {
-        int number = 0;
-        while (script.ReadLine() is { } text)
+        this.stop = stop;
+        var lines = new ScriptReader(script);
+        while (true)
         {
-            number++;
-            var line = ScenarioLine.Parse(text);
-            if (line == null) continue;
+            ScenarioLine? line;
             try
             {
+                if (NextLine(lines) is not { } text) return Success;
+                line = ScenarioLine.Parse(text);
+                if (line == null) continue;
                 Execute(line);
             }
             catch (ScenarioException e)
             {
-                errors.WriteLine($"line {number}: {e.Message}");
-                errors.Flush();
-                return LineFailed;
+                return Report(lines.LineNumber, e.Message, LineFailed);
             }
-            if (hostClosed)
+            catch (ScenarioEffectException e)
             {
-                errors.WriteLine($"line {number}: the window was closed; the rest of the script was not run");
-                errors.Flush();
-                return Success;
+                return Report(lines.LineNumber, e.Message, EffectFailed);
             }
+            if (hostClosed) return Report(lines.LineNumber, "the window was closed; the rest of the script was not run", Success);
         }
-        return Success;
+    }
+
+    int Report(int number, string message, int code)
+    {
+        errors.WriteLine($"line {number}: {message}");
+        errors.Flush();
+        return code;
+    }
+
+    /// <summary>The next line, read aside when the run can be stopped, so a stop is not kept waiting for input that never comes.</summary>
+    string? NextLine(ScriptReader lines)
+    {
+        stop.ThrowIfCancellationRequested();
+        if (!stop.CanBeCanceled) return lines.ReadLine();
+        return Task.Run(lines.ReadLine, CancellationToken.None).WaitAsync(stop).GetAwaiter().GetResult();
     }
 
     /// <summary>Every command of the script language, in the order the usage lists them.</summary>
@@ -66,8 +89,8 @@ public sealed class ScenarioRunner
     [
         new("size", "W H", "screen size in pixels, seen from the next frame on", static (r, line) =>
         {
-            int width = line.WholeNumber(0, "the width in pixels", min: 1);
-            int height = line.WholeNumber(1, "the height in pixels", min: 1);
+            int width = line.WholeNumber(0, "the width in pixels", min: 1, max: MaxScreenSize);
+            int height = line.WholeNumber(1, "the height in pixels", min: 1, max: MaxScreenSize);
             r.engine.Platform.ScreenWidth = width;
             r.engine.Platform.ScreenHeight = height;
         }),
@@ -75,18 +98,18 @@ public sealed class ScenarioRunner
         new("pref", "KEY VALUE", "write an integer preference and save", static (r, line) =>
         {
             r.engine.Preferences.SetInt(line.Arguments[0], line.WholeNumber(1, "the value"));
-            r.engine.Preferences.Save();
+            if (!r.engine.Preferences.Save()) throw new ScenarioEffectException($"pref: {r.engine.Preferences.SaveFailure}");
         }),
         new("load", "NAME", "load a screen by name", static (r, line) => r.Load(line.Arguments[0])),
         new("frames", "N", "run N frames of the current frame length", static (r, line) => r.RunFrames(line.WholeNumber(0, "the number of frames", min: 0))),
         new("seconds", "S", "run frames until S more simulated seconds have passed", static (r, line) => r.RunSeconds(line.NonNegative(0, "the number of seconds"))),
-        new("frame", "S", "run one frame of S seconds", static (r, line) => r.RunFrame(line.NonNegative(0, "the frame length in seconds"))),
-        new("framelength", "S", "frame length for the frames that follow (greater than 0)", static (r, line) =>
+        new("frame", "S", "run one frame of S seconds (0, or 0.0001 to 10)", static (r, line) =>
         {
             float length = line.Number(0, "the frame length in seconds");
-            if (!(length > 0f)) throw new ScenarioException($"framelength must be greater than 0, got {line.Arguments[0]} (use 'frame 0' for one empty-length frame)");
-            r.FrameLength = length;
+            r.RunFrame(length == 0f ? 0f : FrameLengthIn(line, length));
         }),
+        new("framelength", "S", "frame length for the frames that follow (0.0001 to 10 s)", static (r, line) =>
+            r.FrameLength = FrameLengthIn(line, line.Number(0, "the frame length in seconds"))),
         new("down", "X Y [ID]", "press pointer ID (default 0) at pixels from the bottom-left corner", static (r, line) =>
             r.engine.Pointers.Down(line.PointerId(2), line.Number(0, "the x pixel"), line.Number(1, "the y pixel"))),
         new("move", "X Y [ID]", "move pointer ID (default 0) to pixels from the bottom-left corner", static (r, line) =>
@@ -126,6 +149,11 @@ public sealed class ScenarioRunner
         command.Run(this, line);
     }
 
+    static float FrameLengthIn(ScenarioLine line, float length) =>
+        length is >= MinFrameLength and <= MaxFrameLength ? length
+        : throw new ScenarioException($"{line.Command} expects a frame length from {MinFrameLength} to {MaxFrameLength} seconds, got {line.Arguments[0]}" +
+            (line.Command == "framelength" ? " (use 'frame 0' for one empty-length frame)" : ""));
+
     void Autopilot()
     {
         var pilot = engine.FindSystem<ScenarioAutopilot>()?.Autopilot
@@ -146,6 +174,7 @@ public sealed class ScenarioRunner
 
     void RunFrame(float seconds)
     {
+        stop.ThrowIfCancellationRequested();
         if (!hostClosed && !host.RunFrame(seconds)) hostClosed = true;
     }
 
@@ -183,7 +212,14 @@ public sealed class ScenarioRunner
     void Place(string path, Vector3 position)
     {
         var o = engine.FindPath(path) ?? throw new ScenarioException($"place: no object at '{path}'");
+        var before = o.LocalPosition;
         o.Position = position;
+        if (!PhysicsBody.IsFinite(o.Position, o.Rotation))
+        {
+            // Physics would refuse the pose at its next step and leave the collision behind: refused here instead.
+            o.LocalPosition = before;
+            throw new ScenarioEffectException($"place: physics cannot take '{path}' at ({SceneDump.Format(position.X)}, {SceneDump.Format(position.Y)}, {SceneDump.Format(position.Z)}); it stays where it was");
+        }
         if (o.GetComponent<RigidBody>() is { } body)
         {
             body.Velocity = Vector3.Zero;

@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Mathematics;
+using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 
@@ -38,6 +39,12 @@ public static class SceneDump
             json.WriteStartObject("prefs");
             foreach (var (key, value) in engine.Preferences.Values) json.WriteNumber(key, value);
             json.WriteEndObject();
+            if (engine.Platform.UrlOpener is ScriptedUrlOpener { Opened.Count: > 0 } opener)
+            {
+                json.WriteStartArray("opened");
+                foreach (string address in opener.Opened) json.WriteStringValue(address);
+                json.WriteEndArray();
+            }
             json.WriteStartArray("objects");
             foreach (var o in engine.AllObjects())
             {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Tests.Window;
 
@@ -40,10 +41,12 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Contains("\"prefs\":{}", next.Output);
     }
 
-    [Fact]
-    public void A_script_run_told_to_stop_still_removes_its_temporary_store()
+    [Theory]
+    [InlineData("INT", 130)]
+    [InlineData("TERM", 143)]
+    public void A_script_run_told_to_stop_while_it_waits_for_input_removes_its_temporary_store_and_exits_with_the_signals_code(string signal, int expected)
     {
-        if (OperatingSystem.IsWindows()) return; // no SIGTERM to send there
+        if (OperatingSystem.IsWindows()) return; // no signals to send there
         using var process = StartProgram("--headless", "--script", "-");
         process.StandardInput.WriteLine("pref Stage 2");
         process.StandardInput.WriteLine("dump");
@@ -51,10 +54,12 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Contains("\"prefs\":{\"Stage\":2}", process.StandardOutput.ReadLine());
         Assert.Single(StoreFolders());
 
-        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString()])) kill.WaitForExit();
-        process.WaitForExit();
+        // Standard input stays open: the run is waiting for its next line when the signal comes.
+        using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the run did not stop");
 
-        Assert.NotEqual(0, process.ExitCode);
+        Assert.Equal(expected, process.ExitCode);
+        Assert.Contains("stopped by a signal", process.StandardError.ReadToEnd());
         Assert.Empty(StoreFolders());
     }
 
@@ -103,21 +108,22 @@ public sealed class ProgramProcessTests : IDisposable
     }
 
     [Fact]
-    public void What_the_browser_opener_prints_stays_off_standard_output()
+    public void A_scripted_run_starts_no_browser_the_address_goes_to_the_log_and_the_dumps_opened_list()
     {
-        if (!OperatingSystem.IsLinux()) return; // the opener faked here is xdg-open
+        // An opener on the path that would leave a mark if it were ever run.
         string bin = Directory.CreateDirectory(Path.Combine(folder, "bin")).FullName;
-        string opener = Path.Combine(bin, "xdg-open");
-        File.WriteAllText(opener, "#!/bin/sh\necho \"$1\" > \"$(dirname \"$0\")/opened\"\necho 'Opening in existing browser session.'\n");
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string opener = Path.Combine(bin, OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\necho \"$1\" > \"$(dirname \"$0\")/opened\"\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var path = new Dictionary<string, string> { ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") };
 
-        var (code, output, errors) = RunProgram(path, "load SceneTop\nframes 2\nhold Canvas/ButtonPrivacyPolicyOpen\nseconds 2.1\nrelease\nframes 30\ndump Nothing\n", "--headless", "--script", "-");
+        var (code, output, errors) = RunProgram(path, "load SceneTop\nframes 2\ndump Nothing\nhold Canvas/ButtonPrivacyPolicyOpen\nseconds 2.2\nrelease\nframes 2\ndump Nothing\n", "--headless", "--script", "-");
 
-        Assert.Equal((0, ""), (code, errors));
-        string opened = Path.Combine(bin, "opened");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(opened) && File.ReadAllText(opened).Length > 0, TimeSpan.FromSeconds(10)), "the opener was not run");
-        Assert.StartsWith("https://", File.ReadAllText(opened));
-        Assert.Matches("^\\{\"scene\":\"SceneTop\",[^\\n]*\\}\\n$", output);
+        Assert.Equal(0, code);
+        var dumps = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain("\"opened\"", dumps[0]);
+        Assert.Contains("\"opened\":[\"https://", dumps[1]);
+        Assert.Matches("^Not opening https://\\S+ in the browser: this run is scripted\\.\\n$", errors);
+        Assert.False(File.Exists(Path.Combine(bin, "opened")), "the browser opener was run");
     }
 }

@@ -1,4 +1,5 @@
 using LittleErrands.Engine.Platform;
+using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.Tests.Support;
 
 namespace LittleErrands.Engine.Tests.Platform;
@@ -85,6 +86,20 @@ public class PlatformTests
         var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, UrlOpener = opener });
         Assert.True(engine.Platform.OpenUrl(address));
         Assert.Equal(address, Assert.Single(opener.Opened).AbsoluteUri);
+    }
+
+    [Fact]
+    public void Without_a_players_opener_no_browser_starts_and_each_address_is_logged_and_listed_in_the_dump_in_order()
+    {
+        var engine = TestEngines.Quiet();
+        Assert.DoesNotContain("\"opened\"", SceneDump.Write(engine, false, []));
+
+        Assert.True(engine.Platform.OpenUrl("https://example.org/privacy"));
+        Assert.True(engine.Platform.OpenUrl("http://example.org/b"));
+
+        Assert.Contains("\"opened\":[\"https://example.org/privacy\",\"http://example.org/b\"]", SceneDump.Write(engine, false, []));
+        Assert.Equal(["Not opening https://example.org/privacy in the browser: this run is scripted.",
+            "Not opening http://example.org/b in the browser: this run is scripted."], engine.Log.Lines);
     }
 
     [Fact]

@@ -207,7 +207,7 @@ public class ScenarioRunnerTests
     [InlineData("size 0 100", "line 1: size expects the width in pixels of at least 1, got 0")]
     [InlineData("seconds -1", "line 1: seconds expects the number of seconds of 0 or more, got -1")]
     [InlineData("frame NaN", "line 1: frame expects the frame length in seconds as a number such as 1.5, got 'NaN'")]
-    [InlineData("framelength 0", "line 1: framelength must be greater than 0, got 0")]
+    [InlineData("framelength 0", "line 1: framelength expects a frame length from 0.0001 to 10 seconds, got 0 (use 'frame 0'")]
     [InlineData("down 1", "line 1: down takes 2 to 3 arguments, got 1; usage: down X Y [ID]")]
     [InlineData("up -1", "line 1: up expects a pointer id of at least 0, got -1")]
     [InlineData("pref Stage 1.5", "line 1: pref expects the value as a whole number, got '1.5'")]
@@ -260,15 +260,20 @@ public class ScenarioRunnerTests
     }
 
     /// <summary>Hands out lines one at a time and notes what had been flushed to the dump writer before each.</summary>
+    /// <summary>Hands out the lines character by character, noting what was flushed as each line (and the end) is first read.</summary>
     sealed class LineByLine(string[] lines, FlushedWriter output) : TextReader
     {
-        int next;
+        int line, column;
         public readonly List<string> FlushedBeforeLine = new();
 
-        public override string? ReadLine()
+        public override int Read()
         {
-            FlushedBeforeLine.Add(output.Flushed);
-            return next < lines.Length ? lines[next++] : null;
+            if (column == 0 && FlushedBeforeLine.Count == line) FlushedBeforeLine.Add(output.Flushed);
+            if (line >= lines.Length) return -1;
+            if (column < lines[line].Length) return lines[line][column++];
+            line++;
+            column = 0;
+            return '\n';
         }
     }
 
