@@ -5,15 +5,26 @@ namespace LittleErrands.Desktop.Tests.Program;
 /// <summary>Starts the real program in a process of its own, with its temporary, config and home folders inside a test's folder.</summary>
 public static class ProgramProcess
 {
-    public static Process Start(string folder, IDictionary<string, string>? environment, IEnumerable<string> args)
+    /// <param name="interruptible">
+    /// Give the program SIGINT's default handling even where this process inherited it ignored (a test
+    /// run started in the background of a shell): the program itself rightly keeps an ignored SIGINT ignored.
+    /// </param>
+    public static Process Start(string folder, IDictionary<string, string>? environment, IEnumerable<string> args, bool interruptible = false)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        bool throughEnv = interruptible && OperatingSystem.IsLinux();
+        var start = new ProcessStartInfo(throughEnv ? "env" : host)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (throughEnv)
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(host);
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "little-errands.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         foreach (var name in new[] { "TMPDIR", "XDG_CONFIG_HOME", "HOME" })

@@ -47,7 +47,7 @@ public sealed class ProgramProcessTests : IDisposable
     public void A_script_run_told_to_stop_while_it_waits_for_input_removes_its_temporary_store_and_exits_with_the_signals_code(string signal, int expected)
     {
         if (OperatingSystem.IsWindows()) return; // no signals to send there
-        using var process = StartProgram("--headless", "--script", "-");
+        using var process = ProgramProcess.Start(folder, null, ["--headless", "--script", "-"], interruptible: true);
         process.StandardInput.WriteLine("pref Stage 2");
         process.StandardInput.WriteLine("dump");
         process.StandardInput.Flush();
