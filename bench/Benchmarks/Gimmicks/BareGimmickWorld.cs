@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using LittleErrands.Benchmarks.Physics;
 using LittleErrands.Content.Stages;
 using LittleErrands.Game.Gimmicks;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -15,7 +16,7 @@ namespace LittleErrands.Benchmarks.Gimmicks;
 /// parts need, done directly on the solver bodies: blocks driven by velocity along their paths, pendulums on
 /// hinges pushed along their way, droppers and balls put back once below the fall zone, balls relaunched.
 /// </summary>
-sealed class BareGimmickWorld : IDisposable
+sealed class BareGimmickWorld : IBareWorld
 {
     sealed class VolumeShape(Vector3 size, Vector3 offset) : TransformedShape(new BoxShape(size), offset);
 

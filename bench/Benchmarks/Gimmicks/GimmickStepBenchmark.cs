@@ -1,6 +1,5 @@
-using BenchmarkDotNet.Attributes;
+using LittleErrands.Benchmarks.Physics;
 using LittleErrands.Engine;
-using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Benchmarks.Gimmicks;
 
@@ -9,37 +8,10 @@ namespace LittleErrands.Benchmarks.Gimmicks;
 /// 6 droppers and 4 launchers, as the game builds it, against the same bodies and the same part logic in a
 /// bare Jitter2 world.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-public class GimmickStepBenchmark : IDisposable
+public class GimmickStepBenchmark : EngineAgainstBareBenchmark
 {
-    GameEngine engine = null!;
-    BareGimmickWorld bare = null!;
+    // Long enough for every dropper and ball to have come back, so both measure the parts at work.
+    protected override int SettleSteps => 500;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        engine = EngineGimmickWorld.Build();
-        bare = new BareGimmickWorld();
-        // Long enough for every dropper and ball to have come back, so both measure the parts at work.
-        for (int i = 0; i < 500; i++)
-        {
-            engine.Tick(GimmickLayout.Step);
-            bare.Step();
-        }
-    }
-
-    [GlobalCleanup]
-    public void Dispose()
-    {
-        engine.GetSystem<PhysicsWorld>().Dispose();
-        bare.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    [Benchmark(Baseline = true)]
-    public void BareJitterStep() => bare.Step();
-
-    [Benchmark]
-    public void EngineStep() => engine.Tick(GimmickLayout.Step);
+    private protected override (GameEngine engine, IBareWorld bare) BuildWorlds() => (EngineGimmickWorld.Build(), new BareGimmickWorld());
 }

@@ -11,7 +11,7 @@ namespace LittleErrands.Benchmarks.Physics;
 /// least a game needs for it: static bodies asleep once placed, trigger shapes kept out of collisions,
 /// movers and player driven by velocity.
 /// </summary>
-sealed class BareJitterStage : IDisposable
+sealed class BareJitterStage : IBareWorld
 {
     sealed class VolumeShape(Vector3 size, Vector3 offset) : TransformedShape(new BoxShape(size), offset);
 

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using LittleErrands.Engine;
-using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Benchmarks.Physics;
 
@@ -9,42 +8,16 @@ namespace LittleErrands.Benchmarks.Physics;
 /// the engine against the same bodies in a bare Jitter2 world. Static boxes should cost the engine nothing
 /// per step beyond what they cost the solver itself.
 /// </summary>
-[MemoryDiagnoser]
-[MedianColumn]
-public class PhysicsScalingBenchmark : IDisposable
+public class PhysicsScalingBenchmark : EngineAgainstBareBenchmark
 {
-    GameEngine engine = null!;
-    ScalingBareWorld bare = null!;
-
     [Params(100, 1_000, 10_000)]
     public int StaticBoxes { get; set; }
 
     [Params(10, 100, 1_000)]
     public int DynamicBodies { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        engine = ScalingEngineWorld.Build(StaticBoxes, DynamicBodies);
-        bare = new ScalingBareWorld(StaticBoxes, DynamicBodies);
-        for (int i = 0; i < ScalingLayout.SettleSteps; i++)
-        {
-            engine.Tick(ScalingLayout.Step);
-            bare.Step();
-        }
-    }
+    protected override int SettleSteps => ScalingLayout.SettleSteps;
 
-    [GlobalCleanup]
-    public void Dispose()
-    {
-        engine.GetSystem<PhysicsWorld>().Dispose();
-        bare.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    [Benchmark(Baseline = true)]
-    public void BareJitterStep() => bare.Step();
-
-    [Benchmark]
-    public void EngineStep() => engine.Tick(ScalingLayout.Step);
+    private protected override (GameEngine engine, IBareWorld bare) BuildWorlds() =>
+        (ScalingEngineWorld.Build(StaticBoxes, DynamicBodies), new ScalingBareWorld(StaticBoxes, DynamicBodies));
 }

@@ -9,7 +9,7 @@ namespace LittleErrands.Benchmarks.Physics;
 /// once placed, crates with continuous collision, each crate's push applied to its velocity as the engine
 /// applies a force.
 /// </summary>
-sealed class ScalingBareWorld : IDisposable
+sealed class ScalingBareWorld : IBareWorld
 {
     readonly World world;
     readonly RigidBody[] crates;
