@@ -6,11 +6,16 @@ namespace LittleErrands.Desktop.Window;
 
 /// <summary>
 /// Sends raylib's own warnings and errors to standard error: standard output carries only dumps. While a
-/// window opens it also listens to raylib's information lines for the name of the GL renderer.
+/// window opens it also listens to raylib's information lines for the name of the GL renderer, and for
+/// the lines that say the window was not made.
 /// </summary>
 public static unsafe class RaylibLog
 {
     const string RendererLine = "> Renderer:";
+    /// <summary>What to do instead, said wherever the window cannot open.</summary>
+    public const string WithoutWindow = "run a script without a window with --headless, or the program under xvfb-run";
+    // After these raylib carries on into a GL it does not have and crashes: the program ends first, with its own line.
+    static readonly string[] WindowNotMade = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window", "GLFW: Failed to get primary monitor"];
     static bool listening;
 
     /// <summary>The GL renderer's name as raylib reported it when the last window opened, or null.</summary>
@@ -39,6 +44,12 @@ public static unsafe class RaylibLog
         }
     }
 
+    static void EndWithoutWindow(string message)
+    {
+        Console.Error.WriteLine($"little-errands: the window could not be opened ({message}); {WithoutWindow}");
+        Environment.Exit(Program.Failure);
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Write(int level, sbyte* text, sbyte* args)
     {
@@ -46,6 +57,9 @@ public static unsafe class RaylibLog
         if (level >= (int)TraceLogLevel.Warning)
         {
             Console.Error.WriteLine("raylib: " + message);
+            // With a log callback set, raylib no longer exits on its fatal lines itself.
+            if (level >= (int)TraceLogLevel.Fatal || Array.IndexOf(WindowNotMade, message) >= 0)
+                EndWithoutWindow(message);
             return;
         }
         if (!listening) return;

@@ -55,7 +55,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         textures = new TextureCache(engine.Log);
         // raylib crashes when it cannot make its window, so it is asked only where it can.
         if (DisplayCheck.Problem() is { } problem)
-            throw new InvalidOperationException($"{problem}; run a script without a window with --headless, or the program under xvfb-run");
+            throw new InvalidOperationException($"{problem}; {RaylibLog.WithoutWindow}");
         RaylibLog.ToStandardError();
         OpenWithMultisamplingChosen();
         open = true;
@@ -108,7 +108,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(engine.Platform.ScreenWidth, engine.Platform.ScreenHeight, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("no window could be opened (is a display available? use --headless to run a script without one)");
+            throw new InvalidOperationException($"no window could be opened; {RaylibLog.WithoutWindow}");
     }
 
     public SceneRenderer Renderer => renderer;

@@ -1,0 +1,20 @@
+using LittleErrands.Desktop.Tests.Window;
+
+namespace LittleErrands.Desktop.Tests.Program;
+
+/// <summary>A test that preloads a C fixture into the program: it needs Linux, a display and a C compiler, and says which is missing.</summary>
+public sealed class CompilerAndDisplayFactAttribute : FactAttribute
+{
+    public const string Compiler = "cc";
+
+    public CompilerAndDisplayFactAttribute()
+    {
+        Skip = !OperatingSystem.IsLinux() ? "the fixture is preloaded the Linux way (LD_PRELOAD)"
+            : DisplayFactAttribute.NoDisplayReason
+            ?? (CompilerFound() ? null : $"no C compiler ({Compiler}) to build the fixture (apt-get install gcc libc6-dev)");
+    }
+
+    static bool CompilerFound() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, Compiler)));
+}
