@@ -43,8 +43,9 @@ public sealed class ScriptRefusalTests : IDisposable
         { "line ends of every kind", "frames 1\r\nframes 1\rframes 1\n\ndump Nothing", 0, "" },
     };
 
+    // Built when the test runs, not listed row by row: the runner would copy the 10 MB line into its list of tests.
     [Theory]
-    [MemberData(nameof(Scripts))]
+    [MemberData(nameof(Scripts), DisableDiscoveryEnumeration = true)]
     public void A_script_is_refused_with_exit_2_naming_the_line_or_runs(string kind, string script, int expectedCode, string message)
     {
         var (code, _, errors) = Run(["--headless", "--script", "-"], script);

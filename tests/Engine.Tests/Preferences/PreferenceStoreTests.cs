@@ -79,8 +79,10 @@ public sealed class PreferenceStoreTests : IDisposable
         { "10 MB of spaces", Encoding.ASCII.GetBytes(new string(' ', 10 << 20)), Outcome.KeptAside, "" },
     };
 
+    // Built when the test runs, not listed row by row: the runner would copy the 10 MB file byte by byte
+    // into its list of tests (gigabytes in the test host).
     [Theory]
-    [MemberData(nameof(HostileFiles))]
+    [MemberData(nameof(HostileFiles), DisableDiscoveryEnumeration = true)]
     public void A_hostile_file_is_read_or_kept_aside_and_the_next_save_works(string kind, byte[] content, Outcome outcome, string expected)
     {
         File.WriteAllBytes(FilePath, content);
