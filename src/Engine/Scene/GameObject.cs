@@ -15,6 +15,18 @@ public sealed class GameObject
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
+    // The world pose as last worked out, kept until this object's own pose, its parent or an ancestor's
+    // pose changes: children read it for their world poses, so a body written every step costs one
+    // transform instead of its ancestors' matrices rebuilt and inverted.
+    Matrix4x4 worldMatrix;
+    Matrix4x4 worldInverse;
+    Quaternion worldRotation;
+    int worldVersion = -1;
+    GameObject? worldParent;
+    long parentWorldCount;
+    long worldCount;
+    long inverseCount = -1;
+
     internal GameObject(GameEngine engine, string name)
     {
         Engine = engine;
@@ -100,7 +112,14 @@ public sealed class GameObject
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Local-to-world matrix (row vectors: v * M).</summary>
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            RefreshWorld();
+            return worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
@@ -108,15 +127,54 @@ public sealed class GameObject
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            LocalPosition = Vector3.Transform(value, Parent.WorldInverse);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Quaternion.Concatenate(localRotation, Parent.Rotation));
-        set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+        get => Parent == null ? localRotation : Quaternion.Normalize(Quaternion.Concatenate(localRotation, Parent.WorldRotation));
+        set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.WorldRotation));
+    }
+
+    Quaternion WorldRotation
+    {
+        get
+        {
+            RefreshWorld();
+            return worldRotation;
+        }
+    }
+
+    Matrix4x4 WorldInverse
+    {
+        get
+        {
+            long count = RefreshWorld();
+            if (inverseCount != count)
+            {
+                Matrix4x4.Invert(worldMatrix, out worldInverse);
+                inverseCount = count;
+            }
+            return worldInverse;
+        }
+    }
+
+    /// <summary>
+    /// Works the world pose out again if this object's pose, its parent or an ancestor's pose changed
+    /// since; returns how many times it has been worked out, which a child compares with what it used.
+    /// </summary>
+    long RefreshWorld()
+    {
+        var parent = Parent;
+        long parentCount = parent?.RefreshWorld() ?? 0;
+        if (worldVersion == PoseVersion && worldParent == parent && parentWorldCount == parentCount) return worldCount;
+        worldMatrix = parent == null ? LocalMatrix : LocalMatrix * parent.worldMatrix;
+        worldRotation = parent == null ? localRotation : Quaternion.Normalize(Quaternion.Concatenate(localRotation, parent.worldRotation));
+        worldVersion = PoseVersion;
+        worldParent = parent;
+        parentWorldCount = parentCount;
+        return ++worldCount;
     }
 
     /// <summary>Combined scale of this object and its ancestors, axis by axis (no skew).</summary>
