@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -13,20 +12,17 @@ namespace LittleErrands.Benchmarks.Gimmicks;
 
 /// <summary>
 /// The busy course's bodies in a bare Jitter2 world, with the engine's solver settings and the least the
-/// parts need, done directly on the solver bodies: blocks driven by velocity along their paths, pendulums on
-/// hinges pushed along their way, droppers and balls put back once below the fall zone, balls relaunched.
+/// parts need, done directly on the solver bodies: blocks driven by velocity along their paths that shift
+/// the player while their volume holds it, pendulums on hinges pushed along their way, droppers and balls
+/// put back once below the fall zone, balls relaunched; the player and moving ground frictionless.
 /// </summary>
 sealed class BareGimmickWorld : IBareWorld
 {
-    sealed class VolumeShape(Vector3 size, Vector3 offset) : TransformedShape(new BoxShape(size), offset);
-
-    sealed class VolumeFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => proxyA is not VolumeShape && proxyB is not VolumeShape;
-    }
-
     readonly World world;
-    readonly (JRigidBody body, Vector3 start, Vector3 end, bool sine)[] movers = new (JRigidBody, Vector3, Vector3, bool)[GimmickLayout.Movers];
+    readonly BareVolumeFilter volumes = new();
+    readonly JRigidBody player;
+    readonly (JRigidBody body, BareVolume volume, Vector3 start, Vector3 end, bool sine, Vector3 last)[] movers =
+        new (JRigidBody, BareVolume, Vector3, Vector3, bool, Vector3)[GimmickLayout.Movers];
     readonly (JRigidBody body, Vector3 last, bool alongX)[] pendulums = new (JRigidBody, Vector3, bool)[GimmickLayout.Pendulums];
     readonly (JRigidBody body, Vector3 start)[] droppers = new (JRigidBody, Vector3)[GimmickLayout.Droppers];
     readonly (JRigidBody body, Vector3 start)[] balls = new (JRigidBody, Vector3)[GimmickLayout.Launchers];
@@ -35,26 +31,28 @@ sealed class BareGimmickWorld : IBareWorld
 
     public BareGimmickWorld()
     {
-        world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, BroadPhaseFilter = new VolumeFilter() };
+        world = BareSolver.NewWorld(volumes);
+        world.NarrowPhaseFilter = new BareMinimumFriction(world);
         foreach (var g in GimmickLayout.Floor())
         {
-            var b = Body(g.Top - new Vector3(0, g.Thickness / 2, 0), MotionType.Static);
+            var b = BareSolver.Body(world, g.Top - new Vector3(0, g.Thickness / 2, 0), MotionType.Static);
             b.AddShape(new BoxShape(new Vector3(g.Width, g.Thickness, g.Length)), MassInertiaUpdateMode.Preserve);
             world.ForceSleepIsland(b.Island);
         }
-        var fallZone = Body(new Vector3(GimmickLayout.PlayerHome.X, GimmickLayout.FallZoneHeight, GimmickLayout.PlayerHome.Z), MotionType.Static);
-        fallZone.AddShape(new VolumeShape(StageBuilder.FallZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
+        var fallZone = BareSolver.Body(world, new Vector3(GimmickLayout.PlayerHome.X, GimmickLayout.FallZoneHeight, GimmickLayout.PlayerHome.Z), MotionType.Static);
+        fallZone.AddShape(new BareVolume(StageBuilder.FallZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
         world.ForceSleepIsland(fallZone.Island);
 
         var down = new Vector3(0, MovingBlocks.Thickness / 2, 0);
         for (int i = 0; i < movers.Length; i++)
         {
             var m = GimmickLayout.MoverOf(i);
-            var b = Body(m.From - down, MotionType.Kinematic);
+            var b = BareSolver.Body(world, m.From - down, MotionType.Kinematic);
             b.Friction = 0f;
             b.AddShape(new BoxShape(new Vector3(m.Footprint.X, MovingBlocks.Thickness, m.Footprint.Y)), MassInertiaUpdateMode.Preserve);
-            b.AddShape(new VolumeShape(new Vector3(m.Footprint.X, 1f, m.Footprint.Y), new Vector3(0, 0.6f, 0)), MassInertiaUpdateMode.Preserve);
-            movers[i] = (b, m.From - down, m.To - down, m.Sine);
+            var volume = new BareVolume(new Vector3(m.Footprint.X, 1f, m.Footprint.Y), new Vector3(0, 0.6f, 0));
+            b.AddShape(volume, MassInertiaUpdateMode.Preserve);
+            movers[i] = (b, volume, m.From - down, m.To - down, m.Sine, m.From - down);
         }
         for (int i = 0; i < pendulums.Length; i++)
         {
@@ -62,7 +60,7 @@ sealed class BareGimmickWorld : IBareWorld
             bool alongX = p.Along == Swing.AlongX;
             var hinge = alongX ? -Vector3.UnitZ : Vector3.UnitX;
             var raised = Quaternion.CreateFromAxisAngle(hinge, Pendulum.Amplitude * MathF.PI / 180f);
-            var b = Body(p.Pivot + Vector3.Transform(new Vector3(0, -p.Length, 0), raised), MotionType.Dynamic);
+            var b = BareSolver.Body(world, p.Pivot + Vector3.Transform(new Vector3(0, -p.Length, 0), raised), MotionType.Dynamic);
             b.Orientation = raised;
             b.AddShape(new SphereShape(Pendulum.HeadRadius), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(Pendulum.Mass);
@@ -75,7 +73,7 @@ sealed class BareGimmickWorld : IBareWorld
         for (int i = 0; i < droppers.Length; i++)
         {
             var d = GimmickLayout.DropperOf(i);
-            var b = Body(d.At + new Vector3(0, d.Height + d.Size / 2, 0), MotionType.Dynamic);
+            var b = BareSolver.Body(world, d.At + new Vector3(0, d.Height + d.Size / 2, 0), MotionType.Dynamic);
             b.AddShape(new BoxShape(d.Size), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(Dropper.Mass);
             b.EnableCcd = true;
@@ -84,30 +82,23 @@ sealed class BareGimmickWorld : IBareWorld
         for (int i = 0; i < balls.Length; i++)
         {
             var l = GimmickLayout.LauncherOf(i);
-            var b = Body(l.At + new Vector3(0, Launcher.BallRadius, 0), MotionType.Dynamic);
+            var b = BareSolver.Body(world, l.At + new Vector3(0, Launcher.BallRadius, 0), MotionType.Dynamic);
             b.AddShape(new SphereShape(Launcher.BallRadius), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(Launcher.BallMass);
             b.EnableCcd = true;
             balls[i] = (b, b.Position);
             Launch(b);
         }
-        var player = Body(GimmickLayout.PlayerHome, MotionType.Dynamic);
-        player.AddShape(new TransformedShape(new CapsuleShape(0.3f, 0.6f), new Vector3(0, 0.6f, 0)), MassInertiaUpdateMode.Preserve);
+        player = BareSolver.Body(world, GimmickLayout.PlayerHome, MotionType.Dynamic);
+        var capsule = new TransformedShape(new CapsuleShape(0.3f, 0.6f), new Vector3(0, 0.6f, 0));
+        player.AddShape(capsule, MassInertiaUpdateMode.Preserve);
+        volumes.Only = capsule;
         player.SetMassInertia(1f);
         player.Friction = 0f;
         player.EnableCcd = true;
         player.AllowedMotion = MotionAxes.Linear;
     }
 
-    JRigidBody Body(Vector3 position, MotionType motion)
-    {
-        var b = world.CreateRigidBody();
-        b.Damping = (0f, 0.005f);
-        b.MotionType = motion;
-        b.Position = position;
-        b.Friction = 0.6f;
-        return b;
-    }
 
     void Launch(JRigidBody ball)
     {
@@ -121,8 +112,11 @@ sealed class BareGimmickWorld : IBareWorld
         double clock = step * (double)GimmickLayout.Step;
         for (int i = 0; i < movers.Length; i++)
         {
-            var (body, start, end, sine) = movers[i];
-            body.Velocity = (MoveBlockPath.At(start, end, sine, clock) - (Vector3)body.Position) / GimmickLayout.Step;
+            var (body, volume, start, end, sine, last) = movers[i];
+            var target = MoveBlockPath.At(start, end, sine, clock);
+            body.Velocity = (target - (Vector3)body.Position) / GimmickLayout.Step;
+            if (volume.Holding > 0) player.Position += new Vector3(target.X - last.X, 0f, target.Z - last.Z);
+            movers[i].last = target;
         }
         for (int i = 0; i < pendulums.Length; i++)
         {
@@ -135,6 +129,7 @@ sealed class BareGimmickWorld : IBareWorld
             pendulums[i].last = now;
         }
         world.Step(GimmickLayout.Step, multiThread: false);
+        volumes.Update();
         for (int i = 0; i < droppers.Length; i++)
         {
             var (body, start) = droppers[i];

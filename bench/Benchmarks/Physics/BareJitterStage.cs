@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -8,72 +7,59 @@ namespace LittleErrands.Benchmarks.Physics;
 
 /// <summary>
 /// The same stage layout as a bare Jitter2 world, with the solver settings the engine uses and the
-/// least a game needs for it: static bodies asleep once placed, trigger shapes kept out of collisions,
-/// movers and player driven by velocity.
+/// least a game needs for it: static bodies asleep once placed, trigger volumes kept out of collisions and
+/// told what is in them, movers and player driven by velocity, the player frictionless.
 /// </summary>
 sealed class BareJitterStage : IBareWorld
 {
-    sealed class VolumeShape(Vector3 size, Vector3 offset) : TransformedShape(new BoxShape(size), offset);
-
-    sealed class VolumeFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => proxyA is not VolumeShape && proxyB is not VolumeShape;
-    }
-
     readonly World world;
+    readonly BareVolumeFilter volumes = new();
     readonly RigidBody[] movers = new RigidBody[StageLayout.MoverCount];
     readonly RigidBody player;
     long step;
 
     public BareJitterStage()
     {
-        world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, BroadPhaseFilter = new VolumeFilter() };
+        world = BareSolver.NewWorld(volumes);
+        world.NarrowPhaseFilter = new BareMinimumFriction(world);
         foreach (var (position, size) in StageLayout.StaticBoxes())
         {
-            var b = Body(position, MotionType.Static);
+            var b = BareSolver.Body(world, position, MotionType.Static);
             b.AddShape(new TransformedShape(new BoxShape(size), Vector3.Zero), MassInertiaUpdateMode.Preserve);
             // With sleeping switched off the solver would step every static body too; asleep they cost nothing.
             world.ForceSleepIsland(b.Island);
         }
         for (int i = 0; i < StageLayout.MoverCount; i++)
         {
-            var b = Body(StageLayout.MoverHome(i), MotionType.Kinematic);
+            var b = BareSolver.Body(world, StageLayout.MoverHome(i), MotionType.Kinematic);
             b.AddShape(new TransformedShape(new BoxShape(StageLayout.MoverSize), Vector3.Zero), MassInertiaUpdateMode.Preserve);
             if (StageLayout.HasCarrier(i))
-                b.AddShape(new VolumeShape(StageLayout.CarrierVolume, new Vector3(0, 0.5f, 0)), MassInertiaUpdateMode.Preserve);
+                b.AddShape(new BareVolume(StageLayout.CarrierVolume, new Vector3(0, 0.5f, 0)), MassInertiaUpdateMode.Preserve);
             movers[i] = b;
         }
         for (int i = 0; i < StageLayout.CrateCount; i++)
         {
-            var b = Body(StageLayout.CrateHome(i), MotionType.Dynamic);
+            var b = BareSolver.Body(world, StageLayout.CrateHome(i), MotionType.Dynamic);
             b.AddShape(new TransformedShape(new BoxShape(StageLayout.CrateSize), Vector3.Zero), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(2f);
             b.EnableCcd = true;
         }
-        player = Body(StageLayout.PlayerHome, MotionType.Dynamic);
+        player = BareSolver.Body(world, StageLayout.PlayerHome, MotionType.Dynamic);
         player.AddShape(new TransformedShape(
             new CapsuleShape(StageLayout.PlayerRadius, StageLayout.PlayerHeight - 2 * StageLayout.PlayerRadius),
             new Vector3(0, StageLayout.PlayerHeight / 2, 0)), MassInertiaUpdateMode.Preserve);
         player.SetMassInertia(1f);
+        player.Friction = 0f;
         player.EnableCcd = true;
         player.AllowedMotion = MotionAxes.Linear;
         for (int i = 0; i < StageLayout.ZoneCount; i++)
         {
-            var zone = Body(StageLayout.ZoneAt(i), MotionType.Static);
-            zone.AddShape(new VolumeShape(StageLayout.ZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
+            var zone = BareSolver.Body(world, StageLayout.ZoneAt(i), MotionType.Static);
+            zone.AddShape(new BareVolume(StageLayout.ZoneSize, Vector3.Zero), MassInertiaUpdateMode.Preserve);
             world.ForceSleepIsland(zone.Island);
         }
     }
 
-    RigidBody Body(Vector3 position, MotionType motion)
-    {
-        var b = world.CreateRigidBody();
-        b.Damping = (0f, 0.005f);
-        b.MotionType = motion;
-        b.Position = position;
-        b.Friction = 0.6f;
-        return b;
-    }
 
     public void Step()
     {
@@ -82,6 +68,7 @@ sealed class BareJitterStage : IBareWorld
             movers[i].Velocity = (StageLayout.MoverAt(i, step) - (Vector3)movers[i].Position) / StageLayout.Step;
         player.Velocity = StageLayout.PlayerWalk(step, player.Velocity.Y);
         world.Step(StageLayout.Step, multiThread: false);
+        volumes.Update();
     }
 
     public void Dispose() => world.Dispose();

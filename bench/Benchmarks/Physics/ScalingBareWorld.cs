@@ -17,12 +17,12 @@ sealed class ScalingBareWorld : IBareWorld
 
     public ScalingBareWorld(int statics, int dynamics)
     {
-        world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
+        world = BareSolver.NewWorld();
         int perSide = ScalingLayout.TilesPerSide(statics);
         for (int i = 0; i < statics; i++)
         {
             var (position, size) = ScalingLayout.Tile(i, perSide);
-            var b = Body(position, MotionType.Static);
+            var b = BareSolver.Body(world, position, MotionType.Static);
             b.AddShape(new TransformedShape(new BoxShape(size), System.Numerics.Vector3.Zero), MassInertiaUpdateMode.Preserve);
             // With sleeping switched off the solver would step every static body too; asleep they cost nothing.
             world.ForceSleepIsland(b.Island);
@@ -30,7 +30,7 @@ sealed class ScalingBareWorld : IBareWorld
         crates = new RigidBody[dynamics];
         for (int i = 0; i < dynamics; i++)
         {
-            var b = Body(ScalingLayout.CrateHome(i, dynamics), MotionType.Dynamic);
+            var b = BareSolver.Body(world, ScalingLayout.CrateHome(i, dynamics), MotionType.Dynamic);
             b.AddShape(new TransformedShape(new BoxShape(ScalingLayout.CrateSize), System.Numerics.Vector3.Zero), MassInertiaUpdateMode.Preserve);
             b.SetMassInertia(ScalingLayout.CrateMass);
             b.EnableCcd = true;
@@ -38,15 +38,6 @@ sealed class ScalingBareWorld : IBareWorld
         }
     }
 
-    RigidBody Body(System.Numerics.Vector3 position, MotionType motion)
-    {
-        var b = world.CreateRigidBody();
-        b.Damping = (0f, 0.005f);
-        b.MotionType = motion;
-        b.Position = position;
-        b.Friction = 0.6f;
-        return b;
-    }
 
     public void Step()
     {
