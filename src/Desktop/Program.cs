@@ -1,5 +1,6 @@
 using LittleErrands.Content;
 using LittleErrands.Desktop.CommandLine;
+using LittleErrands.Desktop.Recording;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Window;
 using LittleErrands.Engine;
@@ -65,6 +66,7 @@ public static class Program
         }
 
         TextReader? script = null;
+        TextWriter? recording = null;
         TemporaryFolder? temporaryFolder = null;
         // A script run that is told to stop ends between lines or frames and cleans up as at its end.
         using var stop = options.ScriptPath != null ? new SignalStop() : null;
@@ -82,6 +84,11 @@ public static class Program
                     return UsageError;
                 }
             }
+            if (options.RecordPath is { } recordPath)
+            {
+                recording = CreateRecording(recordPath, errors);
+                if (recording == null) return UsageError;
+            }
             if (options.PrefsPath == null && script != null)
             {
                 try
@@ -97,13 +104,64 @@ public static class Program
             string prefsPath = options.PrefsPath
                 ?? (temporaryFolder != null ? Path.Combine(temporaryFolder.FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
             var engine = CreateEngine(options, prefsPath, errors, script != null);
-            return script != null ? RunScript(engine, options, script, output, errors, stop!) : Play(engine, options, errors);
+            return script != null ? RunScript(engine, options, script, recording, output, errors, stop!) : Play(engine, options, recording, errors);
         }
         finally
         {
             if (script != null && script != input) script.Dispose();
+            CloseRecording(recording, errors);
             temporaryFolder?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A new file for the recording, made exclusively: never a file that is there already, nor through a
+    /// link. Null, with one line said, when it cannot be made.
+    /// </summary>
+    static StreamWriter? CreateRecording(string path, TextWriter errors)
+    {
+        try
+        {
+            var file = new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read });
+            return new StreamWriter(file, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bool there = Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+            errors.WriteLine(there
+                ? $"little-errands: the recording '{path}' is there already, and a recording never replaces anything: give a new file name"
+                : $"little-errands: the recording '{path}' cannot be created: {e.Message}");
+            return null;
+        }
+    }
+
+    static void CloseRecording(TextWriter? recording, TextWriter errors)
+    {
+        try
+        {
+            recording?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"little-errands: the end of the recording could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>Starts recording the window's session from the engine's state as it is now.</summary>
+    static ScriptRecorder? StartRecording(GameEngine engine, WindowHost window, CommandLineOptions options, TextWriter? recording)
+    {
+        if (recording == null) return null;
+        var script = new ScriptRecorder(engine, recording, options.Seed);
+        window.Recorder = new FrameRecorder(script, engine.Log);
+        return script;
+    }
+
+    /// <summary>A run whose recording stopped early ends with exit code 1, saying why.</summary>
+    static int WithRecording(int code, ScriptRecorder? recorder, TextWriter errors)
+    {
+        if (recorder?.Failure is not { } failure) return code;
+        errors.WriteLine($"little-errands: {failure}");
+        return code == Success ? Failure : code;
     }
 
     static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors, bool scripted)
@@ -123,7 +181,7 @@ public static class Program
         return engine;
     }
 
-    static int RunScript(GameEngine engine, CommandLineOptions options, TextReader script, TextWriter output, TextWriter errors, SignalStop stop)
+    static int RunScript(GameEngine engine, CommandLineOptions options, TextReader script, TextWriter? recording, TextWriter output, TextWriter errors, SignalStop stop)
     {
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
         if (options.Headless) return RunStoppable(new ScenarioRunner(engine, new HeadlessHost(engine, tick), output, errors), script, stop, errors, tick, null);
@@ -131,7 +189,9 @@ public static class Program
         using var window = OpenWindow(engine, tick, draw, options, errors);
         if (window == null) return Failure;
         window.RealTime = options.RealTime;
-        return RunStoppable(new ScenarioRunner(engine, window, output, errors), script, stop, errors, tick, draw);
+        var recorder = StartRecording(engine, window, options, recording);
+        var runner = new ScenarioRunner(engine, window, output, errors) { Recorder = recorder };
+        return WithRecording(RunStoppable(runner, script, stop, errors, tick, draw), recorder, errors);
     }
 
     static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw)
@@ -152,7 +212,7 @@ public static class Program
         return code;
     }
 
-    static int Play(GameEngine engine, CommandLineOptions options, TextWriter errors)
+    static int Play(GameEngine engine, CommandLineOptions options, TextWriter? recording, TextWriter errors)
     {
         if (ScreenCatalog.FirstScreen(engine) is not { } first)
         {
@@ -163,10 +223,13 @@ public static class Program
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
         using var window = OpenWindow(engine, tick, draw, options, errors);
         if (window == null) return Failure;
+        window.TakeMonitorDensity();
+        var recorder = StartRecording(engine, window, options, recording);
         engine.LoadScreen(first);
+        recorder?.Line(ScenarioLine.Parse("load " + first)!);
         window.RunUntilClosed();
         ReportStatistics(errors, tick, draw);
-        return Success;
+        return WithRecording(Success, recorder, errors);
     }
 
     static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, CommandLineOptions options, TextWriter errors)

@@ -14,6 +14,9 @@ public sealed record CommandLineOptions
     /// <summary>The script file, "-" for standard input, or null to play.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>The file that records the session in the window as a script, or null.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Print frame statistics to standard error at exit.</summary>
     public bool Stats { get; init; }
 

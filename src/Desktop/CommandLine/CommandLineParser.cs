@@ -7,12 +7,13 @@ namespace LittleErrands.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--realtime] [--msaa on|off] [--stats]\n" +
+        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--record FILE] [--realtime] [--msaa on|off] [--stats]\n" +
         "  --headless      run without a window (needs --script)\n" +
         "  --size WxH      screen size in pixels, e.g. 1280x720\n" +
         "  --seed N        seed of the random numbers (default 0)\n" +
         "  --prefs FILE    preference file to use (a script run without it uses a fresh temporary one)\n" +
         "  --script FILE   run a scenario script; '-' reads it line by line from standard input\n" +
+        "  --record FILE   in the window, write the session (input, sizes, frame lengths, seed) as a script to a new FILE\n" +
         "  --realtime      in the window, a script's frames last as long as they really take\n" +
         "  --msaa on|off   4x multisampling (default: on for a graphics card, off on a software renderer)\n" +
         "  --stats         print frame statistics to standard error at exit";
@@ -41,6 +42,11 @@ public static class CommandLineParser
                     break;
                 case "--prefs": options = options with { PrefsPath = ValueOf(args, ref i) }; break;
                 case "--script": options = options with { ScriptPath = ValueOf(args, ref i) }; break;
+                case "--record":
+                    string record = ValueOf(args, ref i);
+                    if (record == "-") throw new CommandLineException("--record writes a file, and standard output carries the dumps: give a file name");
+                    options = options with { RecordPath = record };
+                    break;
                 case "--msaa":
                     options = options with
                     {
@@ -57,6 +63,8 @@ public static class CommandLineParser
         }
         if (options.RealTime && (options.Headless || options.ScriptPath == null) && !options.Help)
             throw new CommandLineException("--realtime paces a script in the window: it needs --script FILE and no --headless");
+        if (options.RecordPath != null && options.Headless && !options.Help)
+            throw new CommandLineException("--record records a session in the window: it cannot be used with --headless (a headless run is a script already)");
         if (options.Headless && options.ScriptPath == null && !options.Help)
             throw new CommandLineException("--headless needs --script FILE (or '-' for standard input): without a window there is nothing to play");
         return options;

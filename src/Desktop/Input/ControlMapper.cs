@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
+using LittleErrands.Game.Play;
 using LittleErrands.Game.Player;
 using Raylib_cs;
 
@@ -11,11 +12,12 @@ namespace LittleErrands.Desktop.Input;
 /// Maps one frame of devices onto the game's own controls: the mouse and touches become pointers; keys
 /// and the gamepad drive the on-screen stick and buttons through their handlers (so the touch count sees
 /// only real pointers); the right stick drags the view like the mouse; on screens without the stick,
-/// arrows and Tab move a focus between buttons and Enter or A presses it.
+/// arrows and Tab move a focus between buttons and Enter or A presses it; M flips the sound switch.
 /// </summary>
 public sealed class ControlMapper
 {
-    const float StickDeadZone = 0.2f;
+    /// <summary>How far a pad's stick must be pushed to count.</summary>
+    public const float StickDeadZone = 0.2f;
 
     /// <summary>Pixels per second that a fully pushed right stick drags the view.</summary>
     const float CameraDragSpeed = 700f;
@@ -62,27 +64,13 @@ public sealed class ControlMapper
         back.Follow(engine, now.Key(KeyboardKey.Escape) || now.PadBack);
 
         if (Pressed(now, KeyboardKey.Tab)) focus.Next(engine, shift ? -1 : 1);
+        if (Pressed(now, KeyboardKey.M)) SoundSetting.Toggle(engine.Preferences);
         bool confirm = now.Key(KeyboardKey.Enter) || now.Key(KeyboardKey.KpEnter) || (!onStage && now.PadA);
         bool confirmed = previous.Key(KeyboardKey.Enter) || previous.Key(KeyboardKey.KpEnter) || (!onStage && previous.PadA);
         if (confirm && !confirmed) focus.Press(engine);
         else if (!confirm && confirmed) focus.Release(engine);
 
         now.CopyTo(previous);
-    }
-
-    /// <summary>Lets go of every pointer and control, as when the window loses focus.</summary>
-    public void ReleaseAll(GameEngine engine)
-    {
-        pointers.ReleaseAll(engine.Pointers);
-        if (cameraDragging) engine.Pointers.Up(PointerInput.PrimaryPointer);
-        cameraDragging = false;
-        stick.Follow(engine, Vector2.Zero);
-        jump.Release(engine);
-        crouch.Release(engine);
-        sneak.Release(engine);
-        back.Release(engine);
-        focus.Release(engine);
-        previous.Clear();
     }
 
     public bool Pressed(DeviceSnapshot now, KeyboardKey key) => now.Key(key) && !previous.Key(key);

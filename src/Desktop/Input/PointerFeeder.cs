@@ -42,15 +42,6 @@ public sealed class PointerFeeder
         Array.Copy(now.TouchPositions, heldTouchPositions, heldTouches);
     }
 
-    /// <summary>Lets go of everything, as when the window loses the pointer.</summary>
-    public void ReleaseAll(PointerInput pointers)
-    {
-        if (mouseHeld) pointers.Up(PointerInput.PrimaryPointer);
-        for (int i = 0; i < heldTouches; i++) pointers.Up(heldTouchIds[i] + 1);
-        mouseHeld = false;
-        heldTouches = 0;
-    }
-
     static int IndexOf(int[] ids, int count, int id)
     {
         for (int i = 0; i < count; i++)

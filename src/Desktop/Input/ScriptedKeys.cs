@@ -9,6 +9,9 @@ public sealed class ScriptedKeys
     /// <summary>Every key by its name, any case; numbers and combinations are no names.</summary>
     static readonly Dictionary<string, KeyboardKey> ByName = BuildNames();
 
+    /// <summary>Each key slot's name as <see cref="Parse"/> reads it; null for a slot no key has.</summary>
+    static readonly string?[] NameBySlot = BuildSlotNames();
+
     readonly bool[] held = new bool[DeviceSnapshot.KeySlots];
 
     public void Set(string name, bool down) => held[(int)Parse(name)] = down;
@@ -24,6 +27,17 @@ public sealed class ScriptedKeys
     public static KeyboardKey Parse(string name) =>
         ByName.TryGetValue(name, out var key) ? key
         : throw new ScenarioException($"key: no key is named '{name}'; use raylib's key names such as Space, Left, Right, Up, Down, W, A, S, D, C, LeftShift, Enter, Tab, Escape, M");
+
+    /// <summary>The name a script gives the key in that slot, or null when no key has the slot.</summary>
+    public static string? NameOf(int slot) => (uint)slot < (uint)NameBySlot.Length ? NameBySlot[slot] : null;
+
+    static string?[] BuildSlotNames()
+    {
+        var names = new string?[DeviceSnapshot.KeySlots];
+        foreach (var key in Enum.GetValues<KeyboardKey>())
+            if (key != KeyboardKey.Null && (int)key < DeviceSnapshot.KeySlots) names[(int)key] ??= key.ToString();
+        return names;
+    }
 
     static Dictionary<string, KeyboardKey> BuildNames()
     {

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using LittleErrands.Desktop.Audio;
 using LittleErrands.Desktop.Input;
+using LittleErrands.Desktop.Recording;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine;
@@ -13,9 +14,9 @@ namespace LittleErrands.Desktop.Window;
 /// <summary>
 /// The game's window. Its pixel size is the screen size the layouts see; each frame it maps the devices
 /// onto the game's controls, runs the engine, draws the 3D view and the UI above it, and mirrors the
-/// sounds. Playing live it pauses (sound included) while minimised or in the background; F11 toggles
-/// fullscreen, F12 saves a screenshot, M flips the sound switch (the title's, saved at once), which the
-/// audio output follows on every screen.
+/// sounds. Playing live it pauses (sound included) while minimised or in the background, after one
+/// empty-length frame that lets go of every finger and key; F11 toggles fullscreen, F12 saves a
+/// screenshot. Given a recorder, it records every frame it runs.
 /// </summary>
 public sealed class WindowHost : IScenarioHost, IDisposable
 {
@@ -44,6 +45,9 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     bool open;
     volatile bool stopRequested;
 
+    /// <summary>Where the frames come from: the real devices, the script's keys only, or nothing held (a pause).</summary>
+    enum FrameInput { Devices, Script, Released }
+
     /// <summary>Opens the window at the engine's screen size.</summary>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
     public WindowHost(GameEngine engine, FrameStatistics? tickStatistics = null, FrameStatistics? drawStatistics = null, RenderSettings? settings = null)
@@ -69,7 +73,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         engine.AudioSink = audio;
         appliedWidth = engine.Platform.ScreenWidth;
         appliedHeight = engine.Platform.ScreenHeight;
-        TakeRenderSize();
+        TakeRenderSize(measureDensity: false);
     }
 
     /// <summary>Whether the window draws with 4x multisampling.</summary>
@@ -115,11 +119,17 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     public UiRenderer Ui => ui;
     public ControlMapper Controls => controls;
 
+    /// <summary>Records every frame the window runs from now on; null records nothing.</summary>
+    public FrameRecorder? Recorder { get; set; }
+
     /// <summary>
     /// A script's frames last as long as they really take (cut like played frames), and at least their given length
     /// (otherwise they run as fast as they can, each of its given length, the same on every run).
     /// </summary>
     public bool RealTime { get; set; }
+
+    /// <summary>Takes the density of the monitor the window is on, as play does every frame (a script gives its own).</summary>
+    public void TakeMonitorDensity() => TakeRenderSize(measureDensity: true);
 
     /// <summary>Plays in real time with the real devices until the window is closed (or Ctrl+C / SIGTERM ends the run).</summary>
     public void RunUntilClosed()
@@ -137,13 +147,13 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             audio?.SetPaused(paused);
             if (paused)
             {
-                if (!wasPaused) controls.ReleaseAll(engine);
+                if (wasPaused) Draw();
+                else Frame(0f, FrameInput.Released);
                 wasPaused = true;
-                Draw();
                 continue;
             }
             wasPaused = false;
-            Frame(seconds, live: true);
+            Frame(seconds, FrameInput.Devices);
         }
     }
 
@@ -166,7 +176,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             if (pacer.LastCut > 0)
                 engine.Log.Warning($"Frame {engine.Time.FrameCount + 1} took {seconds + pacer.LastCut:0.00} s and was cut to {seconds:0.00} s: the game clock, and what it plays, fell {pacer.LastCut:0.000} s behind the real one.");
         }
-        Frame(seconds, live: false);
+        Frame(seconds, FrameInput.Script);
         return true;
     }
 
@@ -182,15 +192,17 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         if (!saved) throw new ScenarioException($"screenshot: '{path}' could not be written");
     }
 
-    void Frame(float seconds, bool live)
+    void Frame(float seconds, FrameInput input)
     {
-        FollowSize();
+        // A script's run is the same on any desk: the monitor's density is the script's to give.
+        FollowSize(measureDensity: input == FrameInput.Devices);
         FollowCursor();
-        if (live) RaylibDevices.Read(devices, includePointers: true);
+        if (input == FrameInput.Devices) RaylibDevices.Read(devices, includePointers: true);
         else devices.Clear();
-        scriptedKeys.AddTo(devices);
+        if (input == FrameInput.Script) scriptedKeys.AddTo(devices);
         WindowKeys();
         controls.Map(engine, devices, seconds);
+        Recorder?.Frame(devices, seconds);
         // Before the tick, so a sound started in it is already silent when the switch is off.
         audio?.Silenced = !SoundSetting.IsOn(engine.Preferences);
 
@@ -214,7 +226,6 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     {
         if (controls.Pressed(devices, KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (controls.Pressed(devices, KeyboardKey.F12)) screenshotRequested = true;
-        if (controls.Pressed(devices, KeyboardKey.M)) SoundSetting.Toggle(engine.Preferences);
     }
 
     void Draw()
@@ -250,7 +261,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     }
 
     /// <summary>A size set by a script resizes the window; a window resized by the player resizes the screen.</summary>
-    void FollowSize()
+    void FollowSize(bool measureDensity)
     {
         var platform = engine.Platform;
         if (platform.ScreenWidth != appliedWidth || platform.ScreenHeight != appliedHeight)
@@ -261,7 +272,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             appliedHeight = platform.ScreenHeight;
             return;
         }
-        TakeRenderSize();
+        TakeRenderSize(measureDensity);
     }
 
     /// <summary>Captures or frees, hides or shows the mouse pointer when the game's wish changes.</summary>
@@ -281,13 +292,13 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         cursorVisible = platform.CursorVisible;
     }
 
-    void TakeRenderSize()
+    void TakeRenderSize(bool measureDensity)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (width <= 0 || height <= 0) return;
         engine.Platform.ScreenWidth = appliedWidth = width;
         engine.Platform.ScreenHeight = appliedHeight = height;
-        TakeDensity(width);
+        if (measureDensity) TakeDensity(width);
     }
 
     /// <summary>

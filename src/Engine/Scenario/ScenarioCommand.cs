@@ -32,6 +32,12 @@ public sealed class ScenarioCommand
 
     public string Effect { get; }
     public Action<ScenarioRunner, ScenarioLine> Action { get; }
+
+    /// <summary>
+    /// A recording keeps the line as it stands: its effect comes from the line alone (a load, a dump).
+    /// The others reach a recording through what they fed the frames: pointer events, keys, lengths.
+    /// </summary>
+    public bool Recorded { get; init; }
     public int MinArguments { get; }
     public int MaxArguments { get; }
 

@@ -23,6 +23,12 @@ public sealed class ScenarioRunner
     /// <summary>Frame lengths a script may ask for: shorter ones would take for ever to fill a second.</summary>
     public const float MinFrameLength = 0.0001f, MaxFrameLength = 10f;
 
+    /// <summary>The most one <c>seconds</c> line may run: an hour of play, far beyond what a scenario needs.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>Screen densities a script may give, in pixels per inch: wider than any real screen's.</summary>
+    public const float MinDensity = 1f, MaxDensity = 10000f;
+
     readonly GameEngine engine;
     readonly IScenarioHost host;
     readonly TextWriter dumps;
@@ -37,6 +43,9 @@ public sealed class ScenarioRunner
         this.dumps = dumps;
         this.errors = errors;
     }
+
+    /// <summary>Where the lines that change the state by themselves are written as they are carried out; null records nothing.</summary>
+    public ScriptRecorder? Recorder { get; init; }
 
     /// <summary>Length of the frames that <c>frames</c> and <c>seconds</c> run.</summary>
     public float FrameLength { get; private set; } = DefaultFrameLength;
@@ -94,15 +103,27 @@ public sealed class ScenarioRunner
             r.engine.Platform.ScreenWidth = width;
             r.engine.Platform.ScreenHeight = height;
         }),
-        new("seed", "N", "seed of the random numbers", static (r, line) => r.engine.Platform.Random.Reseed(line.WholeNumber(0, "the seed"))),
+        new("density", "PPI", $"screen pixels per inch, for the size of touch areas ({MinDensity} to {MaxDensity}; headless runs start at 160)", static (r, line) =>
+        {
+            float density = line.Number(0, "the density in pixels per inch");
+            if (density is < MinDensity or > MaxDensity)
+                throw new ScenarioException($"density expects pixels per inch from {MinDensity} to {MaxDensity}, got {line.Arguments[0]}");
+            r.engine.Platform.PixelsPerInch = density;
+        }),
+        new("seed", "N", "seed of the random numbers", static (r, line) => r.engine.Platform.Random.Reseed(line.WholeNumber(0, "the seed"))) { Recorded = true },
         new("pref", "KEY VALUE", "write an integer preference and save", static (r, line) =>
         {
             r.engine.Preferences.SetInt(line.Arguments[0], line.WholeNumber(1, "the value"));
             if (!r.engine.Preferences.Save()) throw new ScenarioEffectException($"pref: {r.engine.Preferences.SaveFailure}");
-        }),
-        new("load", "NAME", "load a screen by name", static (r, line) => r.Load(line.Arguments[0])),
+        }) { Recorded = true },
+        new("load", "NAME", "load a screen by name", static (r, line) => r.Load(line.Arguments[0])) { Recorded = true },
         new("frames", "N", "run N frames of the current frame length", static (r, line) => r.RunFrames(line.WholeNumber(0, "the number of frames", min: 0))),
-        new("seconds", "S", "run frames until S more simulated seconds have passed", static (r, line) => r.RunSeconds(line.NonNegative(0, "the number of seconds"))),
+        new("seconds", "S", $"run frames until S more simulated seconds have passed (at most {MaxSeconds})", static (r, line) =>
+        {
+            float seconds = line.NonNegative(0, "the number of seconds");
+            if (seconds > MaxSeconds) throw new ScenarioException($"seconds expects at most {MaxSeconds} seconds on one line, got {line.Arguments[0]}");
+            r.RunSeconds(seconds);
+        }),
         new("frame", "S", "run one frame of S seconds (0, or 0.0001 to 10)", static (r, line) =>
         {
             float length = line.Number(0, "the frame length in seconds");
@@ -130,9 +151,10 @@ public sealed class ScenarioRunner
                 _ => throw new ScenarioException($"key expects 'down' or 'up' after the key name, got '{line.Arguments[1]}'"),
             })),
         new("place", "PATH X Y Z", "put the object at PATH at that world position and stop its body", static (r, line) =>
-            r.Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position")))),
+            r.Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position"))))
+        { Recorded = true },
         new("autopilot", "", "play the loaded stage to its goal through the on-screen controls", static (r, _) => r.Autopilot()),
-        new("dump", "[all] [PATH ...]", "print the scene as one line of JSON (all: hidden objects too)", static (r, line) => r.Dump(line)),
+        new("dump", "[all] [PATH ...]", "print the scene as one line of JSON (all: hidden objects too)", static (r, line) => r.Dump(line)) { Recorded = true },
         new("screenshot", "FILE", "save the current frame as PNG (window runs)", static (r, line) => r.host.Screenshot(line.Arguments[0])),
     ];
 
@@ -147,6 +169,7 @@ public sealed class ScenarioRunner
         if (!ByName.TryGetValue(line.Command, out var command))
             throw new ScenarioException($"unknown command '{line.Command}'; the commands are {string.Join(", ", Commands.Select(c => c.Name))}");
         command.Run(this, line);
+        if (command.Recorded) Recorder?.Line(line);
     }
 
     static float FrameLengthIn(ScenarioLine line, float length) =>

@@ -79,6 +79,26 @@ public sealed class PointerInput
 
     public void ForwardUp(GameObject target) => queue.Add(new Queued(Kind.ForwardUp, ForwardedPointer, default, target));
 
+    /// <summary>Events queued for the next frame, pointer and forwarded ones.</summary>
+    public int QueuedCount => queue.Count;
+
+    /// <summary>
+    /// The queued event at <paramref name="index"/> as a pointer's press, move or release; false for one
+    /// forwarded to an element (keys and pads make those again from themselves).
+    /// </summary>
+    public bool QueuedPointer(int index, out PointerPhase phase, out int id, out Vector2 position)
+    {
+        var e = queue[index];
+        (phase, id, position) = (default, e.Id, e.Position);
+        switch (e.Kind)
+        {
+            case Kind.Down: phase = PointerPhase.Down; return true;
+            case Kind.Move: phase = PointerPhase.Move; return true;
+            case Kind.Up: phase = PointerPhase.Up; return true;
+            default: return false;
+        }
+    }
+
     internal void BeginFrame()
     {
         PrimaryPressedThisFrame = false;

@@ -14,6 +14,8 @@ public class CommandLineParserTests
             options);
         Assert.Equal(new CommandLineOptions(), CommandLineParser.Parse([]));
         Assert.True(CommandLineParser.Parse(["--script", "s.txt", "--realtime"]).RealTime);
+        Assert.Equal("bug.scenario", CommandLineParser.Parse(["--record", "bug.scenario"]).RecordPath);
+        Assert.Equal("bug.scenario", CommandLineParser.Parse(["--script", "-", "--record", "bug.scenario"]).RecordPath);
         Assert.Equal(Multisampling.On, CommandLineParser.Parse(["--msaa", "on"]).Multisampling);
         Assert.Equal(Multisampling.Off, CommandLineParser.Parse(["--msaa", "off"]).Multisampling);
     }
@@ -35,6 +37,10 @@ public class CommandLineParserTests
     [InlineData("--headless", "--headless needs --script FILE")]
     [InlineData("--realtime", "--realtime paces a script in the window")]
     [InlineData("--realtime --headless --script -", "--realtime paces a script in the window")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--record --headless", "--record needs a value")]
+    [InlineData("--record -", "--record writes a file, and standard output carries the dumps: give a file name")]
+    [InlineData("--headless --record r.scenario --script -", "--record records a session in the window: it cannot be used with --headless")]
     public void Bad_arguments_are_refused_with_what_was_expected(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args.Split(' ')));

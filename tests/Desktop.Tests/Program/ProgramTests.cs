@@ -108,6 +108,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_scripts_m_key_flips_the_saved_sound_switch_as_in_the_window()
+    {
+        var (code, output, errors) = Run(["--headless", "--script", "-"],
+            "load SceneTop\nframes 2\nkey M down\nframes 1\nkey M up\nframes 1\ndump Nothing\nkey M down\nframes 1\ndump Nothing\n");
+        Assert.Equal((0, ""), (code, errors));
+        var dumps = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("\"prefs\":{\"Sound\":0}", dumps[0]);
+        Assert.Contains("\"prefs\":{\"Sound\":1}", dumps[1]);
+    }
+
+    [Fact]
     public void Stats_go_to_standard_error()
     {
         var (code, output, errors) = Run(["--headless", "--stats", "--script", "-"], "frames 100\n");

@@ -36,6 +36,8 @@ public sealed class ScriptRefusalTests : IDisposable
         { "one frame too long", "frame 11", 2, "line 1: frame expects a frame length from 0.0001" },
         { "one frame too short", "frame 0.00001", 2, "line 1: frame expects a frame length from 0.0001" },
         { "the shortest, longest and empty frames", "framelength 0.0001\nframes 2\nframe 10\nframe 0", 0, "" },
+        { "a seconds line over an hour", "seconds 3600.5", 2, "line 1: seconds expects at most 3600 seconds on one line, got 3600.5" },
+        { "the longest seconds line", "framelength 10\nseconds 3600", 0, "" },
         { "a line over 64 KB", "frames 1\n" + LongLine, 2, "line 2: the line is longer than 65536 characters" },
         { "a line over 64 KB that never ends", new string(' ', 10 << 20), 2, "line 1: the line is longer than 65536 characters" },
         { "a byte-order mark before the first line", "\uFEFFframes 1\ndump Nothing", 0, "" },

@@ -9,6 +9,8 @@ public class FrameClockTests
     [InlineData(0.1f, 0.1f)]
     [InlineData(4.5f, 0.1f)] // a dragged or minimised window
     [InlineData(0f, 0f)]
+    [InlineData(0.0001f, 0.0001f)]
+    [InlineData(0.00009f, 0f)] // shorter than a script can give: an empty-length frame
     [InlineData(-0.02f, 0f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]

@@ -199,13 +199,17 @@ public class ScenarioRunnerTests
     }
 
     [Theory]
-    [InlineData("jump", "line 1: unknown command 'jump'; the commands are size, seed,")]
+    [InlineData("jump", "line 1: unknown command 'jump'; the commands are size, density, seed,")]
     [InlineData("frames many", "line 1: frames expects the number of frames as a whole number, got 'many'")]
     [InlineData("frames -3", "line 1: frames expects the number of frames of at least 0, got -3")]
     [InlineData("frames", "line 1: frames takes 1 argument, got 0; usage: frames N")]
     [InlineData("size 100", "line 1: size takes 2 arguments, got 1; usage: size W H")]
     [InlineData("size 0 100", "line 1: size expects the width in pixels of at least 1, got 0")]
     [InlineData("seconds -1", "line 1: seconds expects the number of seconds of 0 or more, got -1")]
+    [InlineData("seconds 3601", "line 1: seconds expects at most 3600 seconds on one line, got 3601")]
+    [InlineData("density 0", "line 1: density expects pixels per inch from 1 to 10000, got 0")]
+    [InlineData("density 10001", "line 1: density expects pixels per inch from 1 to 10000, got 10001")]
+    [InlineData("density dense", "line 1: density expects the density in pixels per inch as a number such as 1.5, got 'dense'")]
     [InlineData("frame NaN", "line 1: frame expects the frame length in seconds as a number such as 1.5, got 'NaN'")]
     [InlineData("framelength 0", "line 1: framelength expects a frame length from 0.0001 to 10 seconds, got 0 (use 'frame 0'")]
     [InlineData("down 1", "line 1: down takes 2 to 3 arguments, got 1; usage: down X Y [ID]")]

@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using LittleErrands.Engine.UI;
+
+namespace LittleErrands.Engine.Scenario;
+
+/// <summary>
+/// Writes what a session fed the engine as a script in the runner's own commands: first the seed, the
+/// screen's size and density and the preferences it started with; then, frame by frame, the pointer
+/// events and keys the frame took and the length it really ran; and the script lines that change the
+/// state by themselves (<see cref="ScenarioCommand.Recorded"/>) as they were carried out. Replayed
+/// headless or in the window, the script reaches the same state and prints the same dumps. Numbers are
+/// written so they read back to the same bits; the file is flushed after every frame, so a crash keeps
+/// what was played. A write that fails ends the recording with one logged line, and play goes on.
+/// </summary>
+public sealed class ScriptRecorder
+{
+    readonly GameEngine engine;
+    readonly TextWriter writer;
+    readonly char[] number = new char[32];
+    int width, height;
+    float density;
+
+    /// <summary>Starts the script with the engine's state as it is now.</summary>
+    public ScriptRecorder(GameEngine engine, TextWriter writer, int seed)
+    {
+        this.engine = engine;
+        this.writer = writer;
+        Write(() =>
+        {
+            writer.Write("# recorded by little-errands; replay it with: little-errands --headless --script FILE\n");
+            writer.Write("seed ");
+            writer.Write(seed.ToString(CultureInfo.InvariantCulture));
+            writer.Write('\n');
+            WriteScreen(force: true);
+            foreach (var (key, value) in engine.Preferences.Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (!IsWord(key))
+                {
+                    engine.Log.Warning($"The preference {Quoted(key)} is left out of the recording: a script cannot name it.");
+                    continue;
+                }
+                writer.Write("pref ");
+                writer.Write(key);
+                writer.Write(' ');
+                writer.Write(value.ToString(CultureInfo.InvariantCulture));
+                writer.Write('\n');
+            }
+            writer.Flush();
+        });
+    }
+
+    /// <summary>Why the recording stopped early, or null while it goes on.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>A script line carried out as it stands, after any change of screen it has to follow.</summary>
+    public void Line(ScenarioLine line) => Write(() =>
+    {
+        WriteScreen(force: false);
+        writer.Write(line.Command);
+        foreach (string argument in line.Arguments)
+        {
+            writer.Write(' ');
+            writer.Write(argument);
+        }
+        writer.Write('\n');
+        writer.Flush();
+    });
+
+    /// <summary>A key as the desktop names it, pressed or let go before the next frame.</summary>
+    public void Key(string name, bool down)
+    {
+        if (Failure != null) return;
+        try
+        {
+            writer.Write("key ");
+            writer.Write(name);
+            writer.Write(down ? " down\n" : " up\n");
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fail(e);
+        }
+    }
+
+    /// <summary>
+    /// The frame about to run: a change of screen, the pointer events queued for it (those forwarded by
+    /// keys are made again by the keys) and its length.
+    /// </summary>
+    public void Frame(float seconds)
+    {
+        if (Failure != null) return;
+        try
+        {
+            WriteScreen(force: false);
+            var pointers = engine.Pointers;
+            for (int i = 0; i < pointers.QueuedCount; i++)
+            {
+                if (!pointers.QueuedPointer(i, out var phase, out int id, out var at)) continue;
+                WritePointer(phase, id, at);
+            }
+            writer.Write("frame ");
+            WriteNumber(seconds);
+            writer.Write('\n');
+            writer.Flush();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fail(e);
+        }
+    }
+
+    void WritePointer(PointerPhase phase, int id, Vector2 at)
+    {
+        writer.Write(phase switch { PointerPhase.Down => "down ", PointerPhase.Move => "move ", _ => "up" });
+        if (phase != PointerPhase.Up)
+        {
+            WriteNumber(at.X);
+            writer.Write(' ');
+            WriteNumber(at.Y);
+        }
+        if (id != PointerInput.PrimaryPointer)
+        {
+            writer.Write(' ');
+            WriteNumber(id);
+        }
+        writer.Write('\n');
+    }
+
+    void WriteScreen(bool force)
+    {
+        var platform = engine.Platform;
+        if (force || platform.ScreenWidth != width || platform.ScreenHeight != height)
+        {
+            width = platform.ScreenWidth;
+            height = platform.ScreenHeight;
+            writer.Write("size ");
+            WriteNumber(width);
+            writer.Write(' ');
+            WriteNumber(height);
+            writer.Write('\n');
+        }
+        if (force || platform.PixelsPerInch != density)
+        {
+            density = platform.PixelsPerInch;
+            writer.Write("density ");
+            WriteNumber(density);
+            writer.Write('\n');
+        }
+    }
+
+    /// <summary>The shortest text that reads back to the same float, without allocating.</summary>
+    void WriteNumber(float value)
+    {
+        value.TryFormat(number, out int length, default, CultureInfo.InvariantCulture);
+        writer.Write(number.AsSpan(0, length));
+    }
+
+    void WriteNumber(int value)
+    {
+        value.TryFormat(number, out int length, default, CultureInfo.InvariantCulture);
+        writer.Write(number.AsSpan(0, length));
+    }
+
+    void Write(Action write)
+    {
+        if (Failure != null) return;
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fail(e);
+        }
+    }
+
+    static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException;
+
+    void Fail(Exception e)
+    {
+        Failure = $"the recording stopped at frame {engine.Time.FrameCount}: {e.Message}";
+        engine.Log.Error($"The recording stopped at frame {engine.Time.FrameCount} and keeps what came before: {e.Message}");
+    }
+
+    /// <summary>Whether a script line can carry the text as one word.</summary>
+    static bool IsWord(string text)
+    {
+        if (text.Length == 0) return false;
+        foreach (char c in text)
+            if (c == '#' || char.IsWhiteSpace(c) || char.IsControl(c)) return false;
+        return true;
+    }
+
+    static string Quoted(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+}

@@ -1,0 +1,9 @@
+namespace LittleErrands.Engine.UI;
+
+/// <summary>What a queued pointer event does.</summary>
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Text.Json;
+using LittleErrands.Desktop.Tests.Window;
+using DesktopProgram = LittleErrands.Desktop.Program;
+
+namespace LittleErrands.Desktop.Tests.Program;
+
+/// <summary>A session in the window recorded with --record, and the recording replayed.</summary>
+public sealed class RecordingTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("recording-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    static (int Code, string Output, string Errors) Run(string[] args, string input = "")
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var errors = new StringWriter { NewLine = "\n" };
+        int code = DesktopProgram.Run(args, new StringReader(input), output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    const string Knob = "Canvas/MobileSingleStickControl/MobileJoystick";
+
+    /// <summary>The stick's knob on an 800×600 stage screen, in pixels from the bottom-left corner.</summary>
+    static (float X, float Y) KnobCentre()
+    {
+        var (code, output, errors) = Run(["--headless", "--size", "800x600", "--script", "-"], $"load SceneExec\nframes 2\ndump {Knob}\n");
+        Assert.True(code == 0, errors);
+        var rect = JsonDocument.Parse(output).RootElement.GetProperty("objects")[0].GetProperty("rect");
+        return (400 + rect[0].GetSingle(), 300 + rect[1].GetSingle());
+    }
+
+    static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    [DisplayFact]
+    public void A_scripted_window_session_recorded_replays_headless_and_in_the_window_to_the_same_dumps()
+    {
+        var (x, y) = KnobCentre();
+        // Taps through the menus, a drag of the stick held by a second finger, a jump by key and by button,
+        // a camera drag by a third finger, a resize, the sound key, and frames of several lengths.
+        string script = $"""
+            size 800 600
+            load SceneTop
+            frames 20
+            tap Canvas/ButtonTipsa
+            seconds 1
+            tap Canvas/ButtonStage00
+            seconds 1
+            tap Canvas/ButtonGo
+            seconds 2
+            dump all
+            hold {Knob} 2
+            frame 0.05
+            move {Number(x + 40)} {Number(y + 3.25f)} 2
+            frame 0.008
+            move {Number(x + 60)} {Number(y + 30)} 2
+            framelength 0.02
+            frames 30
+            key Space down
+            frames 3
+            key Space up
+            down 500 400 1
+            frame 0.033
+            move 420.5 380.25 1
+            frames 5
+            up 1
+            size 1000 700
+            frames 10
+            tap Canvas/JumpButton
+            release 2
+            key M down
+            frames 1
+            key M up
+            seconds 1
+            dump all
+            """;
+        string recording = Path.Combine(folder, "session.scenario");
+        var window = ProgramProcess.Run(folder, null, script, ["--seed", "7", "--script", "-", "--record", recording]);
+        Assert.True(window.Code == 0, window.Errors);
+
+        var lines = File.ReadAllLines(recording);
+        Assert.StartsWith("# ", lines[0]);
+        Assert.Equal("seed 7", lines[1]);
+        foreach (string expected in new[] { "size 800 600", "load SceneTop", "down 500 400 1", "move 420.5 380.25 1", "up 1", "up 2",
+                     "key Space down", "key Space up", "key M down", "size 1000 700", "frame 0.05", "frame 0.008", "frame 0.033", "frame 0.02" })
+            Assert.Contains(expected, lines);
+        Assert.Equal(2, lines.Count(l => l == "dump all"));
+
+        var dumps = window.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, dumps.Length);
+        Assert.NotEqual(PlayerPosition(dumps[0]), PlayerPosition(dumps[1]));
+        Assert.Contains("\"Sound\":0", dumps[1]);
+
+        var headless = Run(["--headless", "--script", recording]);
+        Assert.Equal((0, ""), (headless.Code, headless.Errors));
+        Assert.Equal(window.Output, headless.Output);
+
+        var again = ProgramProcess.Run(folder, null, "", ["--script", recording]);
+        Assert.True(again.Code == 0, again.Errors);
+        Assert.Equal(window.Output, again.Output);
+    }
+
+    static string PlayerPosition(string dump)
+    {
+        foreach (var o in JsonDocument.Parse(dump).RootElement.GetProperty("objects").EnumerateArray())
+            if (o.GetProperty("path").GetString() == "ThirdPersonController") return o.GetProperty("pos").GetRawText();
+        throw new Xunit.Sdk.XunitException("the dump has no player");
+    }
+
+    [DisplayFact]
+    public void A_played_session_killed_mid_play_leaves_a_recording_of_every_frame_it_played_that_replays()
+    {
+        string prefs = Path.Combine(folder, "prefs.json");
+        File.WriteAllText(prefs, "{\"Character\":1,\"korboStage00\":1}");
+        string recording = Path.Combine(folder, "played.scenario");
+        using var play = ProgramProcess.Start(folder, null, ["--seed", "3", "--prefs", prefs, "--record", recording]);
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2); // a hang guard only
+        while (FrameLines(ReadShared(recording)).Count < 40)
+        {
+            if (play.HasExited || DateTime.UtcNow > deadline)
+            {
+                if (!play.HasExited) play.Kill();
+                throw new Xunit.Sdk.XunitException($"the played session recorded too little; it printed:\n{play.StandardError.ReadToEnd()}");
+            }
+            Thread.Sleep(100);
+        }
+        play.Kill();
+        play.WaitForExit();
+
+        string text = File.ReadAllText(recording);
+        Assert.EndsWith("\n", text); // flushed whole frames only
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("seed 3", lines[1]);
+        Assert.Matches("^size [0-9]+ [0-9]+$", lines[2]);
+        Assert.StartsWith("density ", lines[3]);
+        Assert.Equal(["pref Character 1", "pref korboStage00 1", "load SceneTop"], lines[4..7]);
+        var frames = FrameLines(text);
+        foreach (float length in frames.Select(l => float.Parse(l["frame ".Length..], CultureInfo.InvariantCulture)))
+            Assert.True(length == 0 || length is >= 0.0001f and <= 0.1f, $"a played frame of {length} s");
+
+        var replay = Run(["--headless", "--script", "-"], text + "dump Nothing\n");
+        Assert.Equal((0, ""), (replay.Code, replay.Errors));
+        var dump = JsonDocument.Parse(replay.Output).RootElement;
+        Assert.Equal("SceneTop", dump.GetProperty("scene").GetString());
+        Assert.Equal(frames.Count, dump.GetProperty("frame").GetInt32());
+        Assert.Equal(1, dump.GetProperty("prefs").GetProperty("Character").GetInt32());
+    }
+
+    static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
+
+    static List<string> FrameLines(string text) =>
+        text.Split('\n').Where(l => l.StartsWith("frame ", StringComparison.Ordinal)).ToList();
+
+    /// <summary>What stands at the path before the run, and the message the run must give.</summary>
+    public static TheoryData<string, string> Unusable => new()
+    {
+        { "a file", "is there already, and a recording never replaces anything" },
+        { "a link to a file elsewhere", "is there already" },
+        { "a link to nothing", "is there already" },
+        { "a folder", "is there already" },
+        { "nothing, in a missing folder", "cannot be created: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_recording_that_cannot_be_made_new_is_refused_with_exit_2_before_any_window_and_nothing_is_touched(string there, string message)
+    {
+        string path = Path.Combine(folder, "recording.scenario");
+        string elsewhere = Path.Combine(folder, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "someone else's");
+        switch (there)
+        {
+            case "a file": File.WriteAllText(path, "an earlier recording"); break;
+            case "a link to a file elsewhere": File.CreateSymbolicLink(path, elsewhere); break;
+            case "a link to nothing": File.CreateSymbolicLink(path, Path.Combine(folder, "gone")); break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default: path = Path.Combine(folder, "missing", "recording.scenario"); break;
+        }
+
+        var (code, output, errors) = Run(["--record", path, "--script", "-"], "frames 1\ndump\n");
+
+        Assert.Equal((2, ""), (code, output));
+        Assert.StartsWith($"little-errands: the recording '{path}' ", errors);
+        Assert.Contains(message, errors);
+        Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("someone else's", File.ReadAllText(elsewhere));
+        if (there == "a file") Assert.Equal("an earlier recording", File.ReadAllText(path));
+        if (there == "a link to nothing") Assert.False(File.Exists(Path.Combine(folder, "gone")));
+        if (there == "a folder") Assert.Empty(Directory.EnumerateFileSystemEntries(path));
+    }
+}
