@@ -1,7 +1,6 @@
 using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;
-using DesktopProgram = LittleErrands.Desktop.Program;
 
 namespace LittleErrands.Desktop.Tests.Program;
 
@@ -11,13 +10,7 @@ public sealed class ProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    static (int Code, string Output, string Errors) Run(string[] args, string input = "")
-    {
-        var output = new StringWriter { NewLine = "\n" };
-        var errors = new StringWriter { NewLine = "\n" };
-        int code = DesktopProgram.Run(args, new StringReader(input), output, errors);
-        return (code, output.ToString(), errors.ToString());
-    }
+    static (int Code, string Output, string Errors) Run(string[] args, string input = "") => InProcessProgram.Run(args, input);
 
     [Fact]
     public void A_bad_argument_prints_the_reason_and_the_usage_on_standard_error_and_exits_2()

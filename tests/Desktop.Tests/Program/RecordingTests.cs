@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using LittleErrands.Desktop.Tests.Window;
-using DesktopProgram = LittleErrands.Desktop.Program;
+using static LittleErrands.Desktop.Tests.Program.InProcessProgram;
 
 namespace LittleErrands.Desktop.Tests.Program;
 
@@ -11,14 +11,6 @@ public sealed class RecordingTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("recording-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    static (int Code, string Output, string Errors) Run(string[] args, string input = "")
-    {
-        var output = new StringWriter { NewLine = "\n" };
-        var errors = new StringWriter { NewLine = "\n" };
-        int code = DesktopProgram.Run(args, new StringReader(input), output, errors);
-        return (code, output.ToString(), errors.ToString());
-    }
 
     const string Knob = "Canvas/MobileSingleStickControl/MobileJoystick";
 
@@ -115,13 +107,17 @@ public sealed class RecordingTests : IDisposable
         File.WriteAllText(prefs, "{\"Character\":1,\"korboStage00\":1}");
         string recording = Path.Combine(folder, "played.scenario");
         using var play = ProgramProcess.Start(folder, null, ["--seed", "3", "--prefs", prefs, "--record", recording]);
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(2); // a hang guard only
-        while (FrameLines(ReadShared(recording)).Count < 40)
+        // Another test's window may take the focus and pause this one after its first frame, so any
+        // number of frames will do; a few seconds of play are waited for, and a hang guarded against.
+        var guard = DateTime.UtcNow + TimeSpan.FromMinutes(2);
+        DateTime? played = null;
+        while (FrameLines(ReadShared(recording)).Count < 40 && (played == null || DateTime.UtcNow < played))
         {
-            if (play.HasExited || DateTime.UtcNow > deadline)
+            if (played == null && FrameLines(ReadShared(recording)).Count > 0) played = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            if (play.HasExited || DateTime.UtcNow > guard)
             {
                 if (!play.HasExited) play.Kill();
-                throw new Xunit.Sdk.XunitException($"the played session recorded too little; it printed:\n{play.StandardError.ReadToEnd()}");
+                throw new Xunit.Sdk.XunitException($"the played session recorded no frame; it printed:\n{play.StandardError.ReadToEnd()}");
             }
             Thread.Sleep(100);
         }

@@ -1,4 +1,3 @@
-using DesktopProgram = LittleErrands.Desktop.Program;
 
 namespace LittleErrands.Desktop.Tests.Program;
 
@@ -9,13 +8,7 @@ public sealed class ScriptRefusalTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    static (int Code, string Output, string Errors) Run(string[] args, string input)
-    {
-        var output = new StringWriter { NewLine = "\n" };
-        var errors = new StringWriter { NewLine = "\n" };
-        int code = DesktopProgram.Run(args, new StringReader(input), output, errors);
-        return (code, output.ToString(), errors.ToString());
-    }
+    static (int Code, string Output, string Errors) Run(string[] args, string input = "") => InProcessProgram.Run(args, input);
 
     static readonly string LongLine = new('x', 64 * 1024 + 1);
 
