@@ -1,4 +1,3 @@
-
 namespace LittleErrands.Desktop.Tests.Program;
 
 /// <summary>What the program refuses (exit 2) and what it reports as failed (exit 1), each with the line it names.</summary>
