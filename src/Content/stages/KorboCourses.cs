@@ -57,15 +57,15 @@ public static class KorboCourses
         // (a child who slips off lands on the grass), then a wheel turning the other way over the canal.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.ToyTown), Turntable(P(0, 0.45f, 12.5f), 3, 24, 3, Wide), Turntable(P(0, 0, 28), 3, -24, 2, Wide),
-             Ground(0, 0, 10.55f, 10, 25.1f), Log(2.5f, 10), new Ground(P(0, 0.45f, 6.9f), 10, 1.4f, 0.45f, GroundLook.Path),
+             Ground(0, 0, 10.55f, 10, 25.1f), Log(2.5f, 10), new Ground(P(0, 0.45f, 6.4f), 10, 2.4f, 0.45f, GroundLook.Path),
              new Ground(P(0, 0.45f, 18.1f), 10, 1.4f, 0.45f, GroundLook.Path),
-             Ground(0, 0, 37.05f, 9, 8.1f, GroundLook.Goal),
+             Ground(0, 0, 37f, 9, 8.2f, GroundLook.Goal),
              Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 3, 0, 21.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
              House(3, 0, 39.5f, 200), ToyBlock(-4.2f, 0, 9.5f, 0.8f, 20), ToyBlock(4.1f, 0, 3, 0.8f, 45), ToyBlock(3.9f, 0, 15.5f, 0.9f, 10),
              ToyBlock(-3.4f, 0, 35, 1.1f, 30), Tree(-4, 0, 22.5f, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 6), Flowers(3, 0, 34.5f)],
-            [Jump(P(0, 0, 1.2f), P(0, 0, 4.2f)), Run(0, 0.45f, 7.2f), WaitUntil(P(0, 0.45f, 7.3f), Near("Turntable1/Carrier0", P(0, 0, 9.5f), 1f)),
-             Ride("Turntable1/Carrier0", 0, 0.45f, 15.5f), Run(0, 0.45f, 18.1f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 22.8f),
-             WaitUntil(P(0, 0, 22.9f), Near("Turntable2/Carrier0", P(-0.6f, 0, 25.05f), 0.4f)), Ride("Turntable2/Carrier0", 0, 0, 31), Run(0, 0, 34), Run(0, 0, 37.5f)]),
+            [Jump(P(0, 0, 1.2f), P(0, 0, 4.2f)), Run(0, 0.45f, 6.5f), WaitUntil(P(0, 0.45f, 6.5f), Near("Turntable1/Carrier0", P(1.5f, 0, 9.9f), 0.5f)),
+             Ride("Turntable1/Carrier0", 0, 0.45f, 15.5f), Run(0, 0.45f, 18.1f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 22f),
+             WaitUntil(P(0, 0, 22f), Near("Turntable2/Carrier0", P(-1.2f, 0, 25.25f), 0.4f)), Ride("Turntable2/Carrier0", 0.6f, 0, 30.94f), Run(0, 0, 34), Run(0, 0, 37.5f)]),
         // 05, the forest river: blocks that carry Korbo. The first floats sideways over a mossy hollow (a child who
         // slips off climbs out), the second over the river; then a longer jump, held, over a brook to mama.
         new(P(0, 0, 0), 0f, -6f,
@@ -74,8 +74,8 @@ public static class KorboCourses
              Check(14, 0, 8), Check(15, 0, 25.5f), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 13, 0, 24.5f), GoalAt(15, 0, 36.4f),
              House(17.5f, 0, 38.7f, 200), Tree(-3.2f, 0, 9, 3.6f), Tree(-3, 0, -1, 3.2f), Tree(17.3f, 0, 12.5f, 3.4f), Tree(18.3f, 0, 23.5f, 3.8f),
              Tree(12.3f, 0, 38.3f, 3.4f), Bush(2.8f, 0, 1.5f), Bush(12.8f, 0, 3), Rock(17.8f, 0, 29.5f, 0.8f), Flowers(-2.5f, 0, 7), Flowers(17.5f, 0, 27)],
-            [Run(0, 0, 4), Run(3.2f, 0, 6), WaitUntil(P(3.2f, 0, 6), Near("Mover1", P(5.6f, 0, 6), 0.3f)), Ride("Mover1", 10.4f, 0, 6), Run(14, 0, 8),
-             Run(15, 0, 13), WaitUntil(P(15, 0, 13), Near("Mover2", P(15, 0, 15.6f), 0.3f)), Ride("Mover2", 15, 0, 20.4f), Run(15, 0, 23.5f), Run(13, 0, 24.5f),
+            [Run(0, 0, 4), Run(3, 0, 6), WaitUntil(P(3, 0, 6), Near("Mover1", P(5.6f, 0, 6), 1.2f)), Ride("Mover1", 9.6f, 0, 6), Run(14, 0, 8),
+             Run(15, 0, 13), WaitUntil(P(15, 0, 13), Near("Mover2", P(15, 0, 15.6f), 1.2f)), Ride("Mover2", 15, 0, 19.6f), Run(15, 0, 23.5f), Run(13, 0, 24.5f),
              Run(15, 0, 25.5f), HeldJump(P(15, 0, 28.6f), P(15, 0, 32.6f)), Run(15, 0, 36.4f)]),
         // 06, the orchard meadow: red balls swinging across the way. First one over the wide meadow, then two in a
         // row over a narrow bridge: wait for the first to swing past, step between them, wait for the second.
@@ -92,13 +92,13 @@ public static class KorboCourses
         // 07, the beach: falling blocks. First two that strike the edges of a wide sandy path (only a look), then
         // one that drops through a gap in the boardwalk: wait until it has gone down, then jump the gap.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.7f), 1.2f, 14),
+            [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.7f), 0.8f, 14),
              Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), ..FencedBridge(0, 0, 24.5f, 2, 5), ..FencedBridge(0, 0, 31.3f, 2, 5.8f), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 20.5f), Other(Sock, 3, 0, 3), Other(Ball, 1.8f, 0, 12), Asked(Umbrella, -1.5f, 0, 16.5f), GoalAt(0, 0, 39),
              House(2.8f, 0, 41.5f, 200), Tree(-3.7f, 0, 7, 3.6f), Tree(3.7f, 0, 1, 3.2f), Tree(-3.6f, 0, 40, 3.8f), Rock(2.2f, 0, 22, 0.7f),
              Rock(-3.3f, 0, 36, 0.9f), Flowers(-3, 0, 2)],
-            [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 25.2f), WaitUntil(P(0, 0, 25.2f), Below("Dropper3", -1.5f)),
-             HeldJump(P(0, 0, 25.9f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
+            [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 24.4f), WaitUntil(P(0, 0, 24.4f), Below("Dropper3", 6)),
+             HeldJump(P(0, 0, 25.2f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
         // 08, the snowy hill: balls that roll across the way. First across a wide field, then across a narrow
         // ledge: wait until one has dropped off, then go. Last a ledge that turns and turns again over the ice:
         // at a run the child swings wide at each corner and slips off; sneaking, it turns on the spot.
@@ -118,7 +118,7 @@ public static class KorboCourses
         // mama under the rainbow that shows once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.ToyTown), SpiralMover(P(0, -0.5f, 11.6f), P(0, -0.5f, 16.4f), P(0, 25, 0), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
-             Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 1.2f, 14),
+             Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 0.8f, 14),
              Ground(0, 0, 4, 8, 12), LowBar(0, 0, 6, 8), Ground(0, 0, 21, 8, 6), Bridge(0, 0, 29, 2, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
              ..FencedBridge(0, 0, 55.45f, 2, 4.9f), ..FencedBridge(0, 0, 61.15f, 2, 3.7f), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
              Check(0, 0, 8.5f), Check(0, 0, 20), Check(0, 0, 36), Check(0, 0, 50.5f), Other(Ball, -3, 0, 2), Other(TeddyBear, -2.5f, 0, 22),
@@ -126,9 +126,9 @@ public static class KorboCourses
              House(3, 0, 70, 200), ToyBlock(-3.4f, 0, 9.5f, 1.2f, 20), ToyBlock(3.3f, 0, 19, 1, 45), ToyBlock(-3.2f, 0, 36.5f, 1.1f, 10),
              ToyBlock(2.2f, 0, 52, 0.9f, 30), Tree(3.5f, 0, 2, 3), Tree(-3.5f, 0, 40.5f, 3.2f), Tree(-3.8f, 0, 65, 3.4f), Flowers(2.8f, 0, 23),
              Flowers(-2.8f, 0, 69)],
-            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), Run(0, 0, 9.4f), WaitUntil(P(0, 0, 9.4f), Near("SpiralMover1", P(0, 0, 11.6f), 0.3f)),
-             Ride("SpiralMover1", 0, 0, 16.4f), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
-             Run(0, 0, 32), Run(0, 0, 36), Run(2, 0, 39), Teleport(P(0, 0, 40.5f), P(0, 0, 49)), Run(0, 0, 50.5f), Run(0, 0, 56.2f),
-             WaitUntil(P(0, 0, 56.2f), Below("Dropper4", -1.5f)), HeldJump(P(0, 0, 56.9f), P(0, 0, 61)), Run(0, 0, 68)]),
+            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), Run(0, 0, 9f), WaitUntil(P(0, 0, 9f), Near("SpiralMover1", P(0, 0, 11.6f), 1.2f)),
+             Ride("SpiralMover1", 0, 0, 15.6f), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
+             Run(0, 0, 32), Run(0, 0, 36), Run(2, 0, 39), Teleport(P(0, 0, 40.5f), P(0, 0, 49)), Run(0, 0, 50.5f), Run(0, 0, 55.4f),
+             WaitUntil(P(0, 0, 55.4f), Below("Dropper4", 6)), HeldJump(P(0, 0, 56.2f), P(0, 0, 61)), Run(0, 0, 68)]),
     ];
 }

@@ -14,10 +14,13 @@ public abstract record RouteCondition(string Path)
     protected static float Across(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }
 
-/// <summary>The object has come within <see cref="Distance"/> of a point, seen from above (a carrier arriving).</summary>
+/// <summary>
+/// The object has come within <see cref="Distance"/> of a point, seen from above, and is not leaving it (a
+/// carrier arriving or lingering there): a child does not set off after a carrier already going.
+/// </summary>
 public sealed record NearTo(string Path, Vector3 Point, float Distance) : RouteCondition(Path)
 {
-    public override bool Holds(Vector3 now, Vector3 before) => Across(now, Point) <= Distance;
+    public override bool Holds(Vector3 now, Vector3 before) => Across(now, Point) <= Distance && Across(now, Point) <= Across(before, Point);
 }
 
 /// <summary>The object is more than <see cref="Distance"/> from a point, seen from above, and moving away from it (a pendulum gone past).</summary>

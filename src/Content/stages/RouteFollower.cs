@@ -59,12 +59,20 @@ public sealed class RouteFollower
     /// </summary>
     public void Fetch(Vector3 item)
     {
+        detour = item;
+        index = NearestStep(item) + 1;
+        phase = 0;
+    }
+
+    /// <summary>Whether the route has gone on past the step that ends nearest to <paramref name="point"/>.</summary>
+    public bool HasPassed(Vector3 point) => NearestStep(point) < index - 1;
+
+    int NearestStep(Vector3 point)
+    {
         int nearest = 0;
         for (int i = 1; i < steps.Length; i++)
-            if (Flat(steps[i].End - item).Length() < Flat(steps[nearest].End - item).Length()) nearest = i;
-        detour = item;
-        index = nearest + 1;
-        phase = 0;
+            if (Flat(steps[i].End - point).Length() < Flat(steps[nearest].End - point).Length()) nearest = i;
+        return nearest;
     }
 
     /// <summary>The wish for this frame; throws when the route names an object the stage does not have.</summary>
@@ -115,10 +123,11 @@ public sealed class RouteFollower
                     if (holds) { Done(at, now); continue; }
                     return default;
                 case RideTo r when phase == 0:
-                    // On to the carrier's middle, wherever it has got to, then stand still on it.
+                    // On to the carrier's middle, wherever it has got to, then stand still on it. It slows down
+                    // to step on whatever comes next: at a run a late thumb carries the child off the far side.
                     var carrier = Watched(r.Carrier).Position;
                     if (Flat(carrier - at).Length() < Boarded) { phase = 1; continue; }
-                    return Go(carrier with { Y = at.Y }, at, Gait.Run, grounded, now);
+                    return Go(carrier with { Y = at.Y }, at, Gait.Run, grounded, now, slowAtEnd: true);
                 case RideTo r:
                     // Off as the carrier reaches the point, while it still lingers there.
                     if (Flat(r.To - Watched(r.Carrier).Position).Length() < RideReached) { Done(at, now); continue; }
@@ -136,11 +145,11 @@ public sealed class RouteFollower
     GameObject Watched(string path) =>
         stage.Find(path) ?? throw new InvalidOperationException($"the route watches '{path}', which stage {stage.Name} does not have");
 
-    Wish Go(Vector3 to, Vector3 at, Gait gait, bool grounded, double now)
+    Wish Go(Vector3 to, Vector3 at, Gait gait, bool grounded, double now, bool slowAtEnd = false)
     {
         var toward = Flat(to - at);
         float push = gait == Gait.Walk ? 0.5f : 1f;
-        if (toward.Length() < SlowDownDistance && !KeepsPace()) push = MathF.Min(push, 0.45f);
+        if (toward.Length() < SlowDownDistance && (slowAtEnd || !KeepsPace())) push = MathF.Min(push, 0.45f);
         // Below where it is going (fallen into a ditch, at the foot of a step) the child hops up, as children do.
         bool hop = gait != Gait.Crouch && grounded && to.Y - at.Y > ClimbAbove && (now - lastHop > HopEverySeconds || now - lastHop < TapSeconds);
         if (hop && now - lastHop > HopEverySeconds) lastHop = now;

@@ -72,7 +72,14 @@ public sealed class StageAutopilot : IAutopilot
 
                 bool active = player.ActiveInHierarchy;
                 if (wasActive && !active) falls++;
-                if (!wasActive && active) { route.Resume(player.Position); finishedAt = double.NaN; }
+                if (!wasActive && active)
+                {
+                    route.Resume(player.Position);
+                    finishedAt = double.NaN;
+                    // Back at a checkpoint past the requested item without it (lost for a wrong one): fetch it from
+                    // here, not from the goal, where the way back would lead over the gaps.
+                    if (!director.TargetItem && AskedItem(stage) is { } lying && route.HasPassed(lying.Position)) route.Fetch(lying.Position);
+                }
                 wasActive = active;
                 bool gameOver = IsShown(director.gameOverImageObject);
                 if (gameOver && !wasGameOver) gameOvers++;
