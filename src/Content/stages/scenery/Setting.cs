@@ -54,10 +54,11 @@ public sealed record Setting(Place Place) : SceneryPiece
         for (int i = 0; i < Clouds; i++)
         {
             float angle = MathF.Tau * i / Clouds + (float)random.NextDouble();
-            float distance = reach * (0.6f + 0.5f * (float)random.NextDouble());
-            var at = new Vector3(centre.X + MathF.Sin(angle) * distance, course.Start.Y + 9f + 5f * (float)random.NextDouble(),
+            // Out over the far water, low: seen from the side with their sunlit tops, not from under their grey bellies.
+            float distance = reach + 20f + 25f * (float)random.NextDouble();
+            var at = new Vector3(centre.X + MathF.Sin(angle) * distance, course.Start.Y + 6f + 4f * (float)random.NextDouble(),
                 centre.Y + MathF.Cos(angle) * distance);
-            Cloud.Grow(kit, at, 5f + 4f * (float)random.NextDouble());
+            Cloud.Grow(kit, at, 8f + 5f * (float)random.NextDouble());
         }
     }
 
