@@ -31,6 +31,22 @@ public abstract class ClumsyCurveTests(int character)
     }
 
     [Fact]
+    public void The_middle_stages_rise_gently_to_the_last_of_them_and_every_play_of_them_is_cleared()
+    {
+        // Each brings one new thing, so none may cost far more than stage 08, which pairs two of them.
+        var falls = new int[9];
+        for (int stage = 3; stage <= 8; stage++)
+        {
+            var plays = Plays(stage);
+            falls[stage] = plays.Sum(p => p.Falls);
+            Assert.All(plays, p => Assert.True(p.Cleared, $"a play of stage {stage} was not cleared: {p}"));
+            Assert.True(plays.Count(p => p.GameOvers > 0) <= Seeds / 4, $"stage {stage}: game overs in {plays.Count(p => p.GameOvers > 0)} of {Seeds} plays");
+        }
+        for (int stage = 3; stage < 8; stage++)
+            Assert.True(falls[stage] <= 2 * falls[8] + 5, $"stage {stage}: {falls[stage]} falls, stage 08: {falls[8]} falls in {Seeds} plays each");
+    }
+
+    [Fact]
     public void A_seed_plays_the_same_every_time()
     {
         var once = StagePlaytest.Play(character, 1, 11);
