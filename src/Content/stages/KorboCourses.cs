@@ -46,7 +46,7 @@ public static class KorboCourses
         // ring that takes him over the icy sea to an island, and a fenced bridge on to mama.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.SnowyHill), Teleporter(P(0, 0, 6), P(0, 0, 9.9f)), Teleporter(P(0, 0, 13.8f), P(0, 0, 21)),
-             Ground(0, 0, 6, 8, 16), Log(2.5f, 8), new Ground(P(0, 2.2f, 8), 8, 1, 2.2f, GroundLook.Path), Ground(0, 0, 22, 6, 6), ..FencedBridge(0, 0, 27.5f, 3, 5),
+             Ground(0, 0, 6, 8, 16), Log(2.5f, 8), new Ground(P(0, 2.2f, 8), 8, 1, 2.2f, GroundLook.Path), Ground(0, 0, 22, 6, 6), Bridge(0, 0, 27.5f, 3, 5),
              Ground(0, 0, 34, 9, 8, GroundLook.Goal),
              Check(0, 0, 12), Other(Ball, -2.5f, 0, 3), Other(Hat, -1.8f, 0, 23.5f), Asked(Cup, 1.5f, 0, 23), GoalAt(0, 0, 34.5f),
              House(3, 0, 36.5f, 200), Snowman(-3.3f, 0, 0.5f, 150), Snowman(2.5f, 0, 33, 200), Tree(3.2f, 0, 1.5f, 3.4f), Tree(-3.2f, 0, 11.5f, 3),
@@ -97,8 +97,8 @@ public static class KorboCourses
              Check(0, 0, 8), Check(0, 0, 20.5f), Other(Sock, 3, 0, 3), Other(Ball, 1.8f, 0, 12), Asked(Umbrella, -1.5f, 0, 16.5f), GoalAt(0, 0, 39),
              House(2.8f, 0, 41.5f, 200), Tree(-3.7f, 0, 7, 3.6f), Tree(3.7f, 0, 1, 3.2f), Tree(-3.6f, 0, 40, 3.8f), Rock(2.2f, 0, 22, 0.7f),
              Rock(-3.3f, 0, 36, 0.9f), Flowers(-3, 0, 2)],
-            [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 24.4f), WaitUntil(P(0, 0, 24.4f), Below("Dropper3", 6)),
-             HeldJump(P(0, 0, 25.2f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
+            [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 24.8f), WaitUntil(P(0, 0, 24.8f), Below("Dropper3", 6)),
+             HeldJump(P(0, 0, 25.6f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
         // 08, the snowy hill: balls that roll across the way. First across a wide field, then across a narrow
         // ledge: wait until one has dropped off, then go. Last a ledge that turns and turns again over the ice:
         // at a run the child swings wide at each corner and slips off; sneaking, it turns on the spot.

@@ -43,7 +43,7 @@ public static class TipsaCourses
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Meadow), House(2.5f, 0, 44, 180), Tree(-3.3f, 0, 2, 3f), Tree(3.3f, 0, 14, 2.8f), Flowers(-2.5f, 0, 23), Rock(2.5f, 0, 34),
              Ground(0, 0, 4, 8, 12), Ground(0, -0.6f, 11, 8, 2), Ground(0, 0, 15, 8, 6), Ground(0, 0, 23.4f, 6, 8),
-             Ground(0, 0, 32.8f, 6, 8), Ground(0, 0, 40.8f, 8, 8, GroundLook.Goal),
+             Ground(0, 0, 33.1f, 6, 7.4f), Ground(0, 0, 40.8f, 8, 8, GroundLook.Goal),
              Check(0, 0, 7.5f), Check(0, 0, 15.5f), Check(0, 0, 25.2f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 14), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 41.5f)],
             [Run(0, 0, 7.5f), HeldJump(P(0, 0, 8.7f), P(0, 0, 13)), Run(0, 0, 15.5f), HeldJump(P(0, 0, 16.7f), P(0, 0, 21)), Run(0, 0, 23), Run(0, 0, 25.2f),
              HeldJump(P(0, 0, 26.1f), P(0, 0, 30.5f)), Run(0, 0, 41.5f)]),
