@@ -11,16 +11,8 @@ public class ParentInViewTests
 {
     const int Width = 1280, Height = 720;
 
-    public static TheoryData<int, int> Stages()
-    {
-        var data = new TheoryData<int, int>();
-        for (int character = 0; character < 2; character++)
-            for (int stage = 0; stage < 10; stage++) data.Add(character, stage);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Stages))]
+    [MemberData(nameof(EveryStage.Cases), MemberType = typeof(EveryStage))]
     public void The_parent_at_the_goal_shows_from_the_start_clear_of_the_buttons(int character, int stage)
     {
         var screen = new StageScreen(character, stage, Width, Height);

@@ -61,10 +61,8 @@ public class StageFrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    public static TheoryData<int, int> EveryStage() => WholeStageScenarioTests.EveryStage();
-
     [Theory]
-    [MemberData(nameof(EveryStage))]
+    [MemberData(nameof(EveryStage.Cases), MemberType = typeof(EveryStage))]
     public void A_steady_frame_of_every_course_with_all_its_moving_parts_going_allocates_nothing(int character, int stage)
     {
         var screen = new StageScreen(character, stage, width: 1920, height: 1080);

@@ -26,16 +26,8 @@ public class WholeStageScenarioTests
     static bool Listed(JsonElement dump, string path) =>
         dump.GetProperty("objects").EnumerateArray().Any(o => o.GetProperty("path").GetString() == path);
 
-    public static TheoryData<int, int> EveryStage()
-    {
-        var data = new TheoryData<int, int>();
-        for (int character = 0; character < 2; character++)
-            for (int stage = 0; stage < 10; stage++) data.Add(character, stage);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryStage))]
+    [MemberData(nameof(EveryStage.Cases), MemberType = typeof(EveryStage))]
     public void The_autopilot_walks_by_the_stick_to_the_item_carries_it_to_the_parent_and_arrives_at_the_stage_select(int character, int stage)
     {
         var (code, errors, dumps, engine) = Play($"""
