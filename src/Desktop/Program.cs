@@ -152,7 +152,7 @@ public static class Program
     {
         if (recording == null) return null;
         var script = new ScriptRecorder(engine, recording, options.Seed);
-        window.Recorder = new FrameRecorder(script, engine.Log);
+        window.Recorder = new FrameRecorder(script);
         return script;
     }
 

@@ -16,8 +16,7 @@ namespace LittleErrands.Desktop.Input;
 /// </summary>
 public sealed class ControlMapper
 {
-    /// <summary>How far a pad's stick must be pushed to count.</summary>
-    public const float StickDeadZone = 0.2f;
+    const float StickDeadZone = 0.2f;
 
     /// <summary>Pixels per second that a fully pushed right stick drags the view.</summary>
     const float CameraDragSpeed = 700f;
@@ -75,6 +74,9 @@ public sealed class ControlMapper
 
     public bool Pressed(DeviceSnapshot now, KeyboardKey key) => now.Key(key) && !previous.Key(key);
 
+    /// <summary>A pad stick as the mapping takes it: nothing within the dead zone.</summary>
+    public static Vector2 Pushed(Vector2 stick) => stick.Length() > StickDeadZone ? stick : Vector2.Zero;
+
     static Vector2 Direction(DeviceSnapshot now)
     {
         var d = Vector2.Zero;
@@ -89,7 +91,8 @@ public sealed class ControlMapper
             if (now.PadUp) d.Y += 1;
             if (now.PadDown) d.Y -= 1;
             // The pad's y axis grows downwards; the screen's grows upwards.
-            if (now.LeftStick.Length() > StickDeadZone) d += new Vector2(now.LeftStick.X, -now.LeftStick.Y);
+            var stick = Pushed(now.LeftStick);
+            d += new Vector2(stick.X, -stick.Y);
         }
         return Vector2.Clamp(d, -Vector2.One, Vector2.One);
     }

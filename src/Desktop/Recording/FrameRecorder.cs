@@ -1,22 +1,22 @@
+using System.Numerics;
 using LittleErrands.Desktop.Input;
-using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Scenario;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Recording;
 
 /// <summary>
-/// Carries a window's frames into a recording: the keys that went down or up since the frame before,
-/// by the names a script's <c>key</c> takes, then the frame itself (its pointer events and length). The
-/// keys the window keeps for itself are left out: what they change reaches the game, and so the
-/// recording, as a size. A gamepad's buttons and left stick have no script command; their use is told once.
+/// Carries a window's frames into a recording: the keys and gamepad buttons that went down or up and
+/// the left stick if it moved since the frame before, by the names a script's <c>key</c>, <c>pad</c> and
+/// <c>padstick</c> take, then the frame itself (its pointer events and length). The keys the window
+/// keeps for itself are left out: what they change reaches the game, and so the recording, as a size.
+/// The right stick reaches the game, and the recording, as the pointer drags it makes.
 /// </summary>
-public sealed class FrameRecorder(ScriptRecorder script, Log log)
+public sealed class FrameRecorder(ScriptRecorder script)
 {
     readonly bool[] held = new bool[DeviceSnapshot.KeySlots];
-    bool padTold;
-
-    public ScriptRecorder Script => script;
+    readonly bool[] padHeld = new bool[ScriptedPad.ButtonNames.Length];
+    Vector2 stick;
 
     /// <summary>Records the frame about to run with these devices and this length.</summary>
     public void Frame(DeviceSnapshot devices, float seconds)
@@ -28,16 +28,22 @@ public sealed class FrameRecorder(ScriptRecorder script, Log log)
             held[i] = down;
             if (ScriptedKeys.NameOf(i) is { } name) script.Key(name, down);
         }
-        if (!padTold && PadUsed(devices))
+        for (int i = 0; i < padHeld.Length; i++)
         {
-            padTold = true;
-            log.Warning("The gamepad's buttons and left stick are not recorded, so a replay runs without them; its right stick is, as the drags it makes.");
+            bool down = ScriptedPad.ButtonOf(devices, i);
+            if (down == padHeld[i]) continue;
+            padHeld[i] = down;
+            script.PadButton(ScriptedPad.ButtonNames[i], down);
+        }
+        // A resting stick's jitter is no input: only what the mapping takes is written.
+        var pushed = ControlMapper.Pushed(devices.LeftStick);
+        if (pushed != stick)
+        {
+            stick = pushed;
+            script.PadStick(stick);
         }
         script.Frame(seconds);
     }
 
     static bool IsWindowKey(int slot) => slot is (int)KeyboardKey.F11 or (int)KeyboardKey.F12;
-
-    static bool PadUsed(DeviceSnapshot d) =>
-        d.GamepadPresent && (d.PadA || d.PadB || d.PadX || d.PadBack || d.PadUp || d.PadDown || d.PadLeft || d.PadRight || d.LeftStick.Length() > ControlMapper.StickDeadZone);
 }

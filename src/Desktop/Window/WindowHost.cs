@@ -34,6 +34,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     readonly ControlMapper controls = new();
     readonly DeviceSnapshot devices = new();
     readonly ScriptedKeys scriptedKeys = new();
+    readonly ScriptedPad scriptedPad = new();
     readonly FramePacer pacer = new();
     int pacedLoads;
     int appliedWidth, appliedHeight;
@@ -182,6 +183,10 @@ public sealed class WindowHost : IScenarioHost, IDisposable
 
     public void Key(string name, bool down) => scriptedKeys.Set(name, down);
 
+    public void PadButton(string name, bool down) => scriptedPad.Button(name, down);
+
+    public void PadStick(float x, float y) => scriptedPad.Stick(x, y);
+
     public void Screenshot(string path)
     {
         // The frame shown is gone after the buffer swap, so draw it again and read it before presenting.
@@ -199,7 +204,11 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         FollowCursor();
         if (input == FrameInput.Devices) RaylibDevices.Read(devices, includePointers: true);
         else devices.Clear();
-        if (input == FrameInput.Script) scriptedKeys.AddTo(devices);
+        if (input == FrameInput.Script)
+        {
+            scriptedKeys.AddTo(devices);
+            scriptedPad.AddTo(devices);
+        }
         WindowKeys();
         controls.Map(engine, devices, seconds);
         Recorder?.Frame(devices, seconds);

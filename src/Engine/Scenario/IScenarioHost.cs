@@ -13,6 +13,14 @@ public interface IScenarioHost
     /// <exception cref="ScenarioException">The host has no keyboard or does not know the key.</exception>
     void Key(string name, bool down);
 
+    /// <summary>Presses or releases a gamepad button by the host's own button names.</summary>
+    /// <exception cref="ScenarioException">The host has no gamepad mapping or does not know the button.</exception>
+    void PadButton(string name, bool down);
+
+    /// <summary>Holds the gamepad's left stick at these axes (each -1 to 1, y down, as a pad reports it).</summary>
+    /// <exception cref="ScenarioException">The host has no gamepad mapping or an axis is out of range.</exception>
+    void PadStick(float x, float y);
+
     /// <summary>Saves the current frame as a PNG file.</summary>
     /// <exception cref="ScenarioException">The host draws nothing or the file cannot be written.</exception>
     void Screenshot(string path);

@@ -144,12 +144,11 @@ public sealed class ScenarioRunner
         }),
         new("release", "[ID]", "let go of what hold pressed", static (r, line) => r.engine.Pointers.Up(line.PointerId(0))),
         new("key", "NAME down|up", "a keyboard key, as the desktop maps it", static (r, line) =>
-            r.host.Key(line.Arguments[0], line.Arguments[1] switch
-            {
-                "down" => true,
-                "up" => false,
-                _ => throw new ScenarioException($"key expects 'down' or 'up' after the key name, got '{line.Arguments[1]}'"),
-            })),
+            r.host.Key(line.Arguments[0], DownOrUp(line, "the key name"))),
+        new("pad", "BUTTON down|up", "a gamepad button (A, B, X, Back, Up, Down, Left, Right), as the desktop maps it", static (r, line) =>
+            r.host.PadButton(line.Arguments[0], DownOrUp(line, "the button name"))),
+        new("padstick", "X Y", "the gamepad's left stick, each axis -1 to 1 with y down, as the desktop maps it", static (r, line) =>
+            r.host.PadStick(line.Number(0, "the stick's x"), line.Number(1, "the stick's y"))),
         new("place", "PATH X Y Z", "put the object at PATH at that world position and stop its body", static (r, line) =>
             r.Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position"))))
         { Recorded = true },
@@ -171,6 +170,13 @@ public sealed class ScenarioRunner
         command.Run(this, line);
         if (command.Recorded) Recorder?.Line(line);
     }
+
+    static bool DownOrUp(ScenarioLine line, string after) => line.Arguments[1] switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw new ScenarioException($"{line.Command} expects 'down' or 'up' after {after}, got '{line.Arguments[1]}'"),
+    };
 
     static float FrameLengthIn(ScenarioLine line, float length) =>
         length is >= MinFrameLength and <= MaxFrameLength ? length

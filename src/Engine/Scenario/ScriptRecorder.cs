@@ -7,7 +7,7 @@ namespace LittleErrands.Engine.Scenario;
 /// <summary>
 /// Writes what a session fed the engine as a script in the runner's own commands: first the seed, the
 /// screen's size and density and the preferences it started with; then, frame by frame, the pointer
-/// events and keys the frame took and the length it really ran; and the script lines that change the
+/// events, keys and gamepad the frame took and the length it really ran; and the script lines that change the
 /// state by themselves (<see cref="ScenarioCommand.Recorded"/>) as they were carried out. Replayed
 /// headless or in the window, the script reaches the same state and prints the same dumps. Numbers are
 /// written so they read back to the same bits; the file is flushed after every frame, so a crash keeps
@@ -68,12 +68,35 @@ public sealed class ScriptRecorder
     });
 
     /// <summary>A key as the desktop names it, pressed or let go before the next frame.</summary>
-    public void Key(string name, bool down)
+    public void Key(string name, bool down) => WritePress("key ", name, down);
+
+    /// <summary>A gamepad button as the desktop names it, pressed or let go before the next frame.</summary>
+    public void PadButton(string name, bool down) => WritePress("pad ", name, down);
+
+    /// <summary>The gamepad's left stick, moved before the next frame.</summary>
+    public void PadStick(Vector2 axes)
     {
         if (Failure != null) return;
         try
         {
-            writer.Write("key ");
+            writer.Write("padstick ");
+            WriteNumber(axes.X);
+            writer.Write(' ');
+            WriteNumber(axes.Y);
+            writer.Write('\n');
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Fail(e);
+        }
+    }
+
+    void WritePress(string command, string name, bool down)
+    {
+        if (Failure != null) return;
+        try
+        {
+            writer.Write(command);
             writer.Write(name);
             writer.Write(down ? " down\n" : " up\n");
         }

@@ -90,12 +90,14 @@ public sealed class ProgramTests : IDisposable
         Assert.StartsWith("line 2: no screen is named 'SceneNowhere'", failing.Errors);
     }
 
-    [Fact]
-    public void A_headless_scripts_keys_drive_the_controls_as_the_desktop_maps_them()
+    [Theory]
+    [InlineData("key Escape")]
+    [InlineData("pad Back")]
+    public void A_headless_scripts_keys_and_pad_drive_the_controls_as_the_desktop_maps_them(string back)
     {
-        // Escape is the back button: from the stage select it leads to the title once the push sound has played.
+        // Escape and the pad's Back are the back button: from the stage select it leads to the title once the push sound has played.
         var (code, output, errors) = Run(["--headless", "--script", "-"],
-            "load SceneStageSelect\nframes 2\nkey Escape down\nframes 1\nkey Escape up\nseconds 1\ndump Nothing\n");
+            $"load SceneStageSelect\nframes 2\n{back} down\nframes 1\n{back} up\nseconds 1\ndump Nothing\n");
         Assert.Equal((0, ""), (code, errors));
         Assert.StartsWith("{\"scene\":\"SceneTop\",", output);
     }

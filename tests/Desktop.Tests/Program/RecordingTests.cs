@@ -29,8 +29,9 @@ public sealed class RecordingTests : IDisposable
     public void A_scripted_window_session_recorded_replays_headless_and_in_the_window_to_the_same_dumps()
     {
         var (x, y) = KnobCentre();
-        // Taps through the menus, a drag of the stick held by a second finger, a jump by key and by button,
-        // a camera drag by a third finger, a resize, the sound key, and frames of several lengths.
+        // Taps through the menus, a drag of the stick held by a second finger, a jump by key, by button and
+        // by pad, the pad's stick (last within its dead zone), a camera drag by a third finger, a resize,
+        // the sound key, and frames of several lengths.
         string script = $"""
             size 800 600
             load SceneTop
@@ -61,6 +62,13 @@ public sealed class RecordingTests : IDisposable
             frames 10
             tap Canvas/JumpButton
             release 2
+            pad A down
+            frames 2
+            pad A up
+            padstick 0.5 -0.75
+            frames 10
+            padstick 0.1 0.1
+            frames 5
             key M down
             frames 1
             key M up
@@ -75,7 +83,8 @@ public sealed class RecordingTests : IDisposable
         Assert.StartsWith("# ", lines[0]);
         Assert.Equal("seed 7", lines[1]);
         foreach (string expected in new[] { "size 800 600", "load SceneTop", "down 500 400 1", "move 420.5 380.25 1", "up 1", "up 2",
-                     "key Space down", "key Space up", "key M down", "size 1000 700", "frame 0.05", "frame 0.008", "frame 0.033", "frame 0.02" })
+                     "key Space down", "key Space up", "key M down",
+                     "pad A down", "pad A up", "padstick 0.5 -0.75", "padstick 0 0", "size 1000 700", "frame 0.05", "frame 0.008", "frame 0.033", "frame 0.02" })
             Assert.Contains(expected, lines);
         Assert.Equal(2, lines.Count(l => l == "dump all"));
 

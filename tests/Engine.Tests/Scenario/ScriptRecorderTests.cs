@@ -18,6 +18,10 @@ public class ScriptRecorderTests
 
         public void Key(string name, bool down) => throw new ScenarioException("no keyboard");
 
+        public void PadButton(string name, bool down) => throw new ScenarioException("no gamepad");
+
+        public void PadStick(float x, float y) => throw new ScenarioException("no gamepad");
+
         public void Screenshot(string path) => throw new ScenarioException("no window");
     }
 
@@ -83,6 +87,32 @@ public class ScriptRecorderTests
         Assert.Equal((0, ""), (code, errors));
         Assert.Equal(2, dumps.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Equal(dumps, replayed);
+    }
+
+    [Fact]
+    public void Recording_a_frame_with_pointer_events_keys_and_a_new_size_allocates_nothing_once_warm()
+    {
+        var engine = NewEngine(0, TextWriter.Null);
+        Register(engine);
+        engine.LoadScreen("SceneTest");
+        using var file = new StreamWriter(Stream.Null);
+        var recorder = new ScriptRecorder(engine, file, 0);
+        long allocated = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            engine.Pointers.Down(1, i * 0.37f, 12.5f);
+            engine.Pointers.Move(1, -i, 3.25f);
+            engine.Pointers.Up(1);
+            engine.Platform.ScreenWidth = 400 + i % 2;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            recorder.Key("Space", i % 2 == 0);
+            recorder.PadStick(new System.Numerics.Vector2(i * 0.001f, -0.5f));
+            recorder.Frame(1 / 60f + i * 1e-6f);
+            if (i >= 100) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            engine.Tick(1 / 60f);
+        }
+        Assert.Null(recorder.Failure);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>A file that takes so many characters and then fails, as a full disk does.</summary>
