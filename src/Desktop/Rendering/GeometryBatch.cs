@@ -50,6 +50,30 @@ public sealed class GeometryBatch : IDisposable
 
     public bool IsEmpty => chunks.Count == 0 || chunks[0].IsEmpty;
 
+    /// <summary>
+    /// Whether a streaming batch holds what it held the frame before (its other set of buffers keeps that
+    /// frame's copy); a static batch has no earlier frame to compare with and answers false.
+    /// </summary>
+    public bool SameAsLastFrame()
+    {
+        if (!dynamic) return false;
+        var last = sets[(set + 1) % sets.Length];
+        int count = Math.Max(chunks.Count, last.Count);
+        for (int i = 0; i < count; i++)
+        {
+            bool here = i < chunks.Count && !chunks[i].IsEmpty, there = i < last.Count && !last[i].IsEmpty;
+            if (here != there) return false;
+            if (here && !chunks[i].SameContent(last[i])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Widens [<paramref name="min"/>, <paramref name="max"/>] to the x and y of every vertex carried by <paramref name="transform"/>.</summary>
+    public void ExtendBounds(in Matrix4x4 transform, ref Vector2 min, ref Vector2 max)
+    {
+        for (int i = 0; i < chunks.Count; i++) chunks[i].ExtendBounds(transform, ref min, ref max);
+    }
+
     public void Clear()
     {
         set = (set + 1) % sets.Length;

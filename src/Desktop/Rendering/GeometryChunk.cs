@@ -110,6 +110,38 @@ public sealed unsafe class GeometryChunk : IDisposable
         IndexCount = at;
     }
 
+    /// <summary>Whether this chunk holds exactly what <paramref name="other"/> holds (the same shapes in the same places).</summary>
+    public bool SameContent(GeometryChunk other)
+    {
+        if (VertexCount != other.VertexCount || IndexCount != other.IndexCount || positionsOnly != other.positionsOnly) return false;
+        if (!Same(mesh.Vertices, other.mesh.Vertices, VertexCount * sizeof(Vector3))) return false;
+        if (!Same(mesh.Indices, other.mesh.Indices, IndexCount * sizeof(ushort))) return false;
+        if (positionsOnly) return true;
+        return Same(mesh.Normals, other.mesh.Normals, VertexCount * sizeof(Vector3))
+            && Same(mesh.TexCoords, other.mesh.TexCoords, VertexCount * sizeof(Vector2))
+            && Same(mesh.Colors, other.mesh.Colors, VertexCount * 4);
+    }
+
+    static bool Same(void* a, void* b, int bytes) => new ReadOnlySpan<byte>(a, bytes).SequenceEqual(new ReadOnlySpan<byte>(b, bytes));
+
+    /// <summary>
+    /// Widens [<paramref name="min"/>, <paramref name="max"/>] to hold the x and y of every vertex carried by
+    /// <paramref name="transform"/> (raylib's convention: the vertex is a column vector).
+    /// </summary>
+    public void ExtendBounds(in Matrix4x4 transform, ref Vector2 min, ref Vector2 max)
+    {
+        var positions = (Vector3*)mesh.Vertices;
+        var row0 = new Vector4(transform.M11, transform.M12, transform.M13, transform.M14);
+        var row1 = new Vector4(transform.M21, transform.M22, transform.M23, transform.M24);
+        for (int i = 0; i < VertexCount; i++)
+        {
+            var p = new Vector4(positions[i], 1);
+            var at = new Vector2(Vector4.Dot(row0, p), Vector4.Dot(row1, p));
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+    }
+
     /// <summary>Sends what was appended since the last clear to the GPU, whatever its size: equal counts say nothing of the content.</summary>
     public void Upload()
     {

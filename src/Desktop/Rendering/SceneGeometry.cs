@@ -38,6 +38,9 @@ public sealed class SceneGeometry : IDisposable
     /// <summary>Times the static geometry was merged, for tests and statistics.</summary>
     public int StaticMerges { get; private set; }
 
+    /// <summary>Frames collected so far, so a reader can tell whether "the frame before" is the one it saw.</summary>
+    public int Collects { get; private set; }
+
     public Dictionary<BatchKey, GeometryBatch> StaticBatches => staticBatches;
     public Dictionary<BatchKey, GeometryBatch> MovingBatches => movingBatches;
     public GeometryBatch StaticCasters => staticCasters;
@@ -61,6 +64,7 @@ public sealed class SceneGeometry : IDisposable
     /// </summary>
     public void Collect(GameEngine engine, Vector3 viewEye, float viewPixelsPerUnit)
     {
+        Collects++;
         Sun = null;
         eye = viewEye;
         pixelsPerUnit = viewPixelsPerUnit;

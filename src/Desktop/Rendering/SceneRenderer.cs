@@ -33,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneGeometry Geometry => geometry;
 
+    /// <summary>The sun's depth map; null with shadows off.</summary>
+    public ShadowMap? Shadows => shadowMap;
 
     /// <summary>Draw calls of the last frame's shapes (shadow pass not counted).</summary>
     public int DrawCalls { get; private set; }

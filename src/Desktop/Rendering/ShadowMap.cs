@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Rendering;
@@ -6,37 +7,40 @@ namespace LittleErrands.Desktop.Rendering;
 /// <summary>
 /// A depth-only view from the sun over a square around what the camera looks at, so every shape drops a
 /// shadow on whatever lies below it and a child sees where the character will land.
+/// Drawing it is skipped while no caster moved and the square stayed put. While the square stays put the
+/// static casters are kept apart in a depth map of their own, so when only moving casters moved, just
+/// the texels they covered then and cover now are copied back from it and drawn again.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
     const float DepthReach = 60f;
-    RenderTexture2D target;
+    const int DepthBufferBit = 0x100;
+    const uint ReadFramebuffer = 0x8CA8;
+    const uint DrawFramebuffer = 0x8CA9;
+
+    readonly DepthTarget target;
+    readonly DepthTarget staticDepth;
     Material depthMaterial;
+    Matrix4x4 view, projection;
+    bool drawn;
+    bool staticKept;
+    int drawnAtCollect;
+    int drawnStaticMerges;
+    // The texels the moving casters covered when the map was last drawn.
+    TexelArea movingArea;
 
     public ShadowMap(int size)
     {
         Size = size;
-        target.Id = Rlgl.LoadFramebuffer();
-        if (target.Id == 0) throw new InvalidOperationException("The shadow map's framebuffer could not be made.");
-        // BeginTextureMode sets its viewport from the colour texture's size, though only depth is attached.
-        target.Texture.Width = size;
-        target.Texture.Height = size;
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
-        target.Depth.Width = size;
-        target.Depth.Height = size;
-        target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException("The shadow map's framebuffer is incomplete.");
+        target = new DepthTarget(size);
+        staticDepth = new DepthTarget(size);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = ShaderLoader.Load("depth");
     }
 
     public int Size { get; }
 
-    public Texture2D DepthTexture => target.Depth;
+    public Texture2D DepthTexture => target.Texture.Depth;
 
     /// <summary>The sun's view and projection (raylib's matrix convention) used for the last render.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -44,36 +48,137 @@ public sealed class ShadowMap : IDisposable
     /// <summary>Scene units covered by one texel.</summary>
     public float TexelWorldSize { get; private set; }
 
-    /// <summary>Fits the sun's view over <paramref name="centre"/> (OpenGL frame) and draws the casters' depth.</summary>
+    /// <summary>Frames the whole map was drawn, frames only the moving casters' texels were, and frames it was left as it was.</summary>
+    public int FullPasses { get; private set; }
+    public int MovingPasses { get; private set; }
+    public int SkippedPasses { get; private set; }
+
+    /// <summary>
+    /// Fits the sun's view over <paramref name="centre"/> (OpenGL frame) and brings the casters' depth up to
+    /// date, drawing no more of it than changed since <paramref name="geometry"/>'s last frame.
+    /// </summary>
     public void Render(SceneGeometry geometry, Vector3 centre, Vector3 towardsSun, float radius)
     {
         var up = MathF.Abs(towardsSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Raymath.MatrixLookAt(Vector3.Zero, -towardsSun, up);
-        var inLight = Raymath.Vector3Transform(centre, view);
+        var newView = Raymath.MatrixLookAt(Vector3.Zero, -towardsSun, up);
+        var inLight = Raymath.Vector3Transform(centre, newView);
         // Snapping the square to whole texels keeps shadow edges still while the camera moves.
         float texel = 2 * radius / Size;
         inLight.X = MathF.Round(inLight.X / texel) * texel;
         inLight.Y = MathF.Round(inLight.Y / texel) * texel;
-        var projection = Raymath.MatrixOrtho(inLight.X - radius, inLight.X + radius, inLight.Y - radius, inLight.Y + radius,
+        var newProjection = Raymath.MatrixOrtho(inLight.X - radius, inLight.X + radius, inLight.Y - radius, inLight.Y + radius,
             -inLight.Z - DepthReach, -inLight.Z + DepthReach);
+
+        // Comparing with the frame before holds only when that frame was drawn here too.
+        bool followsLast = drawn && drawnAtCollect == geometry.Collects - 1;
+        bool squareKept = followsLast && newView == view && newProjection == projection;
+        bool staticSame = squareKept && drawnStaticMerges == geometry.StaticMerges;
+        view = newView;
+        projection = newProjection;
         ViewProjection = Raymath.MatrixMultiply(view, projection);
         TexelWorldSize = texel;
+        drawn = true;
+        drawnAtCollect = geometry.Collects;
+        drawnStaticMerges = geometry.StaticMerges;
+        var moving = geometry.MovingCasters;
+        var area = AreaOf(moving);
 
-        Raylib.BeginTextureMode(target);
+        if (staticSame && moving.SameAsLastFrame())
+        {
+            SkippedPasses++;
+            return;
+        }
+        if (staticSame && staticKept)
+        {
+            DrawMoving(moving, movingArea.Union(area));
+            MovingPasses++;
+        }
+        else if (squareKept)
+        {
+            // The square stayed put: worth keeping its static casters apart for the frames after.
+            DrawStatic(geometry.StaticCasters);
+            staticKept = true;
+            DrawMoving(moving, new TexelArea(0, 0, Size, Size));
+            FullPasses++;
+        }
+        else
+        {
+            // A square that moves every frame (a running child) gains nothing from the copy.
+            staticKept = false;
+            Raylib.BeginTextureMode(target.Texture);
+            Raylib.ClearBackground(Color.White);
+            BeginSunView();
+            moving.Draw(depthMaterial);
+            geometry.StaticCasters.Draw(depthMaterial);
+            EndSunView();
+            FullPasses++;
+        }
+        movingArea = area;
+    }
+
+    void DrawStatic(GeometryBatch casters)
+    {
+        Raylib.BeginTextureMode(staticDepth.Texture);
         Raylib.ClearBackground(Color.White);
+        BeginSunView();
+        casters.Draw(depthMaterial);
+        EndSunView();
+    }
+
+    /// <summary>Copies the static casters' depth over <paramref name="area"/> and draws the moving casters into it.</summary>
+    void DrawMoving(GeometryBatch moving, TexelArea area)
+    {
+        if (area.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, staticDepth.Texture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Texture.Id);
+        BlitFramebuffer(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        Raylib.BeginTextureMode(target.Texture);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X0, area.Y0, area.Width, area.Height);
+        BeginSunView();
+        moving.Draw(depthMaterial);
+        EndSunView();
+        Rlgl.DisableScissorTest();
+    }
+
+    void BeginSunView()
+    {
         Raylib.BeginMode3D(default);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
-        geometry.MovingCasters.Draw(depthMaterial);
-        geometry.StaticCasters.Draw(depthMaterial);
+    }
+
+    static void EndSunView()
+    {
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
 
+    /// <summary>The texels a batch's vertices fall on in the current square, one texel wider all round; empty when it has none.</summary>
+    TexelArea AreaOf(GeometryBatch casters)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        casters.ExtendBounds(ViewProjection, ref min, ref max);
+        if (min.X > max.X) return default;
+        // From -1..1 across the square to texels.
+        int x0 = Math.Clamp((int)MathF.Floor((min.X + 1) * 0.5f * Size) - 1, 0, Size);
+        int y0 = Math.Clamp((int)MathF.Floor((min.Y + 1) * 0.5f * Size) - 1, 0, Size);
+        int x1 = Math.Clamp((int)MathF.Ceiling((max.X + 1) * 0.5f * Size) + 1, 0, Size);
+        int y1 = Math.Clamp((int)MathF.Ceiling((max.Y + 1) * 0.5f * Size) + 1, 0, Size);
+        return new TexelArea(x0, y0, x1, y1);
+    }
+
+    // Raylib-cs binds this without its arguments. The "width" and "height" are raylib's names for the far corner.
+    [DllImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1, int mask);
+
     public void Dispose()
     {
         Raylib.UnloadMaterial(depthMaterial);
-        Rlgl.UnloadTexture(target.Depth.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
+        target.Dispose();
+        staticDepth.Dispose();
     }
 }

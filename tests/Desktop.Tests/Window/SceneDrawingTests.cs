@@ -53,6 +53,56 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
+    public void A_still_scene_leaves_its_shadow_map_alone_and_a_moving_caster_redraws_only_its_own_shadow()
+    {
+        // As above, with a static block in the air on the left whose shadow must survive the ball's redraws.
+        // A ball at x 3 shades the ground 94 pixels right of the centre; x -3 shades it 94 pixels left.
+        Shape? ball = null;
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(90, 0, 0));
+            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+            Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120)).IsStatic = true;
+            Shape(engine, "Block", ShapeKind.Box, new Vector3(-3, 3, 2), new Vector3(1.5f), new EngineColor(80, 80, 240)).IsStatic = true;
+            ball = Shape(engine, "Ball", ShapeKind.Sphere, new Vector3(0, 3, 2), new Vector3(1.5f), new EngineColor(240, 80, 80));
+        });
+        var shadows = fixture.Window.Renderer.Shadows!;
+        int full = shadows.FullPasses, moving = shadows.MovingPasses, skipped = shadows.SkippedPasses;
+        for (int i = 0; i < 5; i++) fixture.Window.RunFrame(1 / 60f);
+        Assert.Equal((full, moving, skipped + 5), (shadows.FullPasses, shadows.MovingPasses, shadows.SkippedPasses));
+
+        ball!.GameObject.LocalPosition = new Vector3(3, 3, 2);
+        fixture.Window.RunFrame(1 / 60f);
+        Assert.Equal((full, moving + 1), (shadows.FullPasses, shadows.MovingPasses));
+        var frame = fixture.Capture();
+        int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
+        double oldSpot = frame.MeanBrightness(cx, groundRow), newSpot = frame.MeanBrightness(cx + 94, groundRow), block = frame.MeanBrightness(cx - 94, groundRow);
+        Assert.True(newSpot < oldSpot * 0.8, $"ground under the ball now {newSpot}, where it was {oldSpot}");
+        Assert.True(block < oldSpot * 0.8, $"ground under the still block {block}, where the ball was {oldSpot}");
+    }
+
+    [DisplayFact]
+    public void A_camera_that_moves_the_shadow_square_redraws_the_whole_map()
+    {
+        EngineCamera? camera = null;
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(90, 0, 0));
+            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+            camera = EngineCamera.Main(engine);
+            Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120)).IsStatic = true;
+        });
+        var shadows = fixture.Window.Renderer.Shadows!;
+        int full = shadows.FullPasses;
+        for (int i = 1; i <= 3; i++)
+        {
+            camera!.GameObject.LocalPosition = new Vector3(i, 1, -8);
+            fixture.Window.RunFrame(1 / 60f);
+        }
+        Assert.Equal(full + 3, shadows.FullPasses);
+    }
+
+    [DisplayFact]
     public void A_moving_shape_small_on_screen_and_every_shadow_caster_take_the_coarse_primitive()
     {
         // On this 360-pixel-high 60-degree view the near ball (3 units at 9) is about 100 pixels wide, the far
