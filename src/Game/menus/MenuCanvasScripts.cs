@@ -7,17 +7,13 @@ using LittleErrands.Game.Play;
 namespace LittleErrands.Game.Menus;
 
 /// <summary>
-/// What the three menu directors share: the push sound that delays every screen change, and the
-/// layout that is redone whenever the screen size changes.
+/// What the three menu directors share besides every director's layout: the push sound that delays
+/// every screen change.
 /// </summary>
-public abstract class MenuCanvasScripts : Component
+public abstract class MenuCanvasScripts : ScreenDirector
 {
     /// <summary>The push sound: the first sound source on "Canvas", taken when the screen starts.</summary>
     public AudioSource? SoundPush;
-
-    /// <summary>Screen size at the last layout; 0 at the start, so the start-up lays the screen out.</summary>
-    public float ScreenWidthLast;
-    public float ScreenHeightLast;
 
     /// <summary>The director of type <typeparamref name="T"/> on "Canvas" now, if there is one.</summary>
     public static T? Find<T>(GameEngine engine) where T : MenuCanvasScripts =>
@@ -32,13 +28,6 @@ public abstract class MenuCanvasScripts : Component
     /// <summary>Character indices as stored under "Character".</summary>
     public const int TargetCharacterTipsa = PreferenceKeys.CharacterTipsa;
     public const int TargetCharacterKorbo = PreferenceKeys.CharacterKorbo;
-
-    /// <summary>Lays the whole screen out for the current screen size.</summary>
-    public abstract void ChangeUIRect();
-
-    /// <summary>Places an element: its centre at (l, t) from the screen centre, y up, then its size (w, h).</summary>
-    public static void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
-        element?.GetComponent<UIRect>()?.Place(l, t, w, h);
 
     /// <summary>Places the square that sits in the top-left corner of every menu (back or close), a tenth of the width wide.</summary>
     protected static void PlaceTopLeftSquare(GameObject? element, float W, float H)
@@ -55,8 +44,7 @@ public abstract class MenuCanvasScripts : Component
     protected void StartScreen()
     {
         SoundPush = Engine.Find(CanvasName)?.GetComponent<AudioSource>();
-        ScreenWidthLast = 0;
-        ScreenHeightLast = 0;
+        ForgetLayout();
     }
 
     /// <summary>Starts the push sound and gives its length, the delay before the next screen loads (0 without one).</summary>
@@ -80,16 +68,5 @@ public abstract class MenuCanvasScripts : Component
         Engine.Preferences.SetInt(key, value);
         Engine.Preferences.Save();
         Invoke(delayedOperation, delay);
-    }
-
-    /// <summary>Re-lays the screen when its size changed since the last layout.</summary>
-    protected void LayoutWhenResized()
-    {
-        float width = Engine.Platform.ScreenWidth;
-        float height = Engine.Platform.ScreenHeight;
-        if (width == ScreenWidthLast && height == ScreenHeightLast) return;
-        ScreenWidthLast = width;
-        ScreenHeightLast = height;
-        ChangeUIRect();
     }
 }

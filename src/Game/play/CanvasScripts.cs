@@ -17,7 +17,7 @@ namespace LittleErrands.Game.Play;
 /// left. It sets the chosen stage up, answers the fall zones, checkpoints, items and the goal, shows the
 /// result pictures and lays the screen out whenever its size changes.
 /// </summary>
-public sealed class CanvasScripts : Component
+public sealed class CanvasScripts : ScreenDirector
 {
     public const string CanvasName = "Canvas";
     public const string TextManualName = "TextManual";
@@ -56,8 +56,6 @@ public sealed class CanvasScripts : Component
     public AudioSource? SoundCheck;
     public AudioSource? SoundGetItem;
     public AudioSource? SoundPush;
-    public float ScreenWidthLast;
-    public float ScreenHeightLast;
     public float MovementRangeRate;
     public GameObject? fireWorksObject;
     public GameObject? checkPointObject;
@@ -83,8 +81,7 @@ public sealed class CanvasScripts : Component
     {
         if (Engine.Platform.RuntimePlatform == RuntimePlatform.Android) GameObject.Find(TextManualName)?.SetActive(false);
         TakeSounds();
-        ScreenWidthLast = 0f;
-        ScreenHeightLast = 0f;
+        ForgetLayout();
         MovementRangeRate = StickRangeRate();
         if (buttonContinueObject?.Find(ContinueCaptionName)?.GetComponentInChildren<UIText>() is { } caption)
             caption.Text = ContinueCaption;
@@ -109,16 +106,6 @@ public sealed class CanvasScripts : Component
     {
         LayoutWhenResized();
         CheckResultScreen();
-    }
-
-    /// <summary>Re-lays the screen when its size changed since the last layout (and as it starts).</summary>
-    void LayoutWhenResized()
-    {
-        float width = Engine.Platform.ScreenWidth, height = Engine.Platform.ScreenHeight;
-        if (width == ScreenWidthLast && height == ScreenHeightLast) return;
-        ScreenWidthLast = width;
-        ScreenHeightLast = height;
-        ChangeUIRect();
     }
 
     // ---- names --------------------------------------------------------------------------------
@@ -377,12 +364,8 @@ public sealed class CanvasScripts : Component
 
     // ---- layout -------------------------------------------------------------------------------
 
-    /// <summary>Places a UI element by its centre (from the screen centre, y up) and its size.</summary>
-    public static void ChangeUIRectIn(GameObject? element, float l, float t, float w, float h) =>
-        element?.GetComponent<UIRect>()?.Place(l, t, w, h);
-
     /// <summary>Lays the whole stage screen out for the current screen size.</summary>
-    public void ChangeUIRect()
+    public override void ChangeUIRect()
     {
         float W = Engine.Platform.ScreenWidth, H = Engine.Platform.ScreenHeight;
         float m = Math.Min(W, H);
