@@ -40,6 +40,9 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public int GlyphCount => codepoints.Count;
 
+    /// <summary>Times the atlas was made, so a picture drawn from an older one is known to be stale.</summary>
+    public int Bakes { get; private set; }
+
     /// <summary>
     /// Makes sure every text of the scene can be drawn, hidden ones too, so a message that appears later
     /// does not bake the atlas in the middle of play; bakes it again when a new character appears.
@@ -70,6 +73,7 @@ public sealed unsafe class FontAtlas : IDisposable
     void Bake()
     {
         dirty = false;
+        Bakes++;
         if (!File.Exists(file))
         {
             UseBuiltIn($"The game font is missing ({file}); texts are drawn with raylib's built-in font.");

@@ -26,6 +26,9 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly FontAtlas fonts;
     readonly NativeTextCache nativeTexts = new();
     readonly RoundedSpriteShader roundedSprites = new();
+    readonly Dictionary<UIText, BakedText> bakedTexts = new();
+    readonly List<UIText> undrawnTexts = new();
+    int draws;
     float screenHeight;
     float scale = 1;
 
@@ -36,6 +39,9 @@ public sealed unsafe class UiRenderer : IDisposable
     }
 
     public FontAtlas Fonts => fonts;
+
+    /// <summary>Pictures made of texts so far: a text that stays as it is is made into one once.</summary>
+    public int TextBakes { get; private set; }
 
     /// <summary>The button the keyboard or gamepad would press, outlined; null when none.</summary>
     public GameObject? Focused { get; set; }
@@ -49,9 +55,11 @@ public sealed unsafe class UiRenderer : IDisposable
         fonts.Prepare(engine);
         screenHeight = height;
         scale = pointsPerPixel;
+        draws++;
         var roots = engine.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], Vector4.One, 0);
         if (Focused is { ActiveInHierarchy: true } focused && focused.GetComponent<UIRect>() is { } rect) DrawFocus(rect);
+        DropUndrawnTexts();
     }
 
     void Walk(GameObject o, Vector4 tint, float drop)
@@ -141,39 +149,103 @@ public sealed unsafe class UiRenderer : IDisposable
     static void DrawTexture(Texture2D texture, Rectangle area, Raylib_cs.Color colour) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), area, Vector2.Zero, 0, colour);
 
-    /// <summary>Centred in its rectangle, as large as <see cref="UIText.SizeRatio"/> allows and shrunk to fit, outlined.</summary>
+    /// <summary>
+    /// Centred in its rectangle, as large as <see cref="UIText.SizeRatio"/> allows and shrunk to fit, outlined.
+    /// A text that looks as it did the frame before is drawn from its picture.
+    /// </summary>
     void DrawText(UIText text, Rectangle area, float pixelHeight, Vector4 tint)
     {
         if (text.Text.Length == 0) return;
-        var font = fonts.Font;
+        var colour = text.Color.Tinted(tint);
+        var outline = text.OutlineColor.Tinted(tint);
+        var look = new TextLook(text.Text, new Vector4(area.X, area.Y, area.Width, area.Height), pixelHeight * scale * text.SizeRatio, Packed(colour), Packed(outline), fonts.Bakes);
+        bool known = bakedTexts.TryGetValue(text, out var baked);
+        if (!known)
+        {
+            baked = new BakedText();
+            bakedTexts.Add(text, baked);
+        }
+        baked!.LastDrawn = draws;
         var native = nativeTexts.Get(text.Text);
+        if (!known || baked.Look != look)
+        {
+            // A text that changes every frame would gain nothing from a picture.
+            baked.Restart(look);
+            var layout = Lay(native, area, look.Size);
+            DrawLines(native, layout, colour, outline, Vector2.Zero, 1);
+            return;
+        }
+        if (!baked.IsBaked) Bake(baked, native, area, colour, outline);
+        baked.Draw(scale);
+    }
+
+    void Bake(BakedText baked, NativeText native, Rectangle area, Raylib_cs.Color colour, Raylib_cs.Color outline)
+    {
+        TextBakes++;
+        var layout = Lay(native, area, baked.Look.Size);
+        // Glyphs may reach a little past their line; the outline reaches its thickness further.
+        float pad = layout.Thickness + layout.Size * 0.25f;
+        float left = area.X + (area.Width - layout.Widest) * 0.5f - pad;
+        var origin = new Vector2(MathF.Floor(left), MathF.Floor(layout.Top - pad));
+        int width = (int)MathF.Ceiling((left + layout.Widest + 2 * pad - origin.X) / scale);
+        int height = (int)MathF.Ceiling((layout.Top + layout.BlockHeight + pad - origin.Y) / scale);
+        baked.BeginBaking(origin, width, height);
+        DrawLines(native, layout, colour, outline, origin, 1 / scale);
+        BakedText.EndBaking();
+    }
+
+    /// <summary>The glyph height that fits the rectangle, the widest line, and where the block of lines starts.</summary>
+    TextLayout Lay(NativeText native, Rectangle area, float wantedSize)
+    {
+        var font = fonts.Font;
         int lines = native.LineCount;
-        float size = MathF.Max(1, pixelHeight * scale * text.SizeRatio / (1 + (lines - 1) * LineHeight));
+        float size = MathF.Max(1, wantedSize / (1 + (lines - 1) * LineHeight));
         float widest = 0;
         for (int i = 0; i < lines; i++) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, native.Line(i), size, size * TextSpacing).X);
         float blockHeight = size * (1 + (lines - 1) * LineHeight);
         float fit = MathF.Min(1, MathF.Min(area.Width * TextMargin / MathF.Max(widest, 1e-3f), area.Height * TextMargin / blockHeight));
         size *= fit;
         blockHeight *= fit;
+        return new TextLayout(area, size, blockHeight, widest * fit, MathF.Max(1, size * 0.07f), area.Y + (area.Height - blockHeight) * 0.5f);
+    }
 
-        var colour = text.Color.Tinted(tint);
-        var outline = text.OutlineColor.Tinted(tint);
-        float thickness = MathF.Max(1, size * 0.07f);
-        float y = area.Y + (area.Height - blockHeight) * 0.5f;
-        for (int i = 0; i < lines; i++)
+    /// <summary>Draws the lines, each centred, with the outline in eight directions; positions are moved by -<paramref name="origin"/> and scaled by <paramref name="zoom"/>.</summary>
+    void DrawLines(NativeText native, TextLayout layout, Raylib_cs.Color colour, Raylib_cs.Color outline, Vector2 origin, float zoom)
+    {
+        var font = fonts.Font;
+        var area = layout.Area;
+        float size = layout.Size;
+        float y = layout.Top;
+        for (int i = 0; i < native.LineCount; i++)
         {
             var line = native.Line(i);
             float width = Raylib.MeasureTextEx(font, line, size, size * TextSpacing).X;
-            var at = new Vector2(area.X + (area.Width - width) * 0.5f, y);
+            var at = (new Vector2(area.X + (area.Width - width) * 0.5f, y) - origin) * zoom;
+            float drawn = size * zoom;
             if (outline.A > 0)
                 for (int k = 0; k < 8; k++)
                 {
                     float angle = k * MathF.PI / 4;
-                    Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness, size, size * TextSpacing, outline);
+                    Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * layout.Thickness * zoom, drawn, drawn * TextSpacing, outline);
                 }
-            Raylib.DrawTextEx(font, line, at, size, size * TextSpacing, colour);
+            Raylib.DrawTextEx(font, line, at, drawn, drawn * TextSpacing, colour);
             y += size * LineHeight;
         }
+    }
+
+    static uint Packed(Raylib_cs.Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    /// <summary>Lets go of the pictures of texts that were not drawn this time (hidden, or gone with their screen).</summary>
+    void DropUndrawnTexts()
+    {
+        foreach (var (text, baked) in bakedTexts)
+            if (baked.LastDrawn != draws) undrawnTexts.Add(text);
+        for (int i = 0; i < undrawnTexts.Count; i++)
+        {
+            bakedTexts[undrawnTexts[i]].Dispose();
+            bakedTexts.Remove(undrawnTexts[i]);
+        }
+        undrawnTexts.Clear();
     }
 
     void DrawFocus(UIRect rect)
@@ -187,6 +259,8 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var baked in bakedTexts.Values) baked.Dispose();
+        bakedTexts.Clear();
         nativeTexts.Dispose();
         roundedSprites.Dispose();
     }

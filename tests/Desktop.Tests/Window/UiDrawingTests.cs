@@ -82,6 +82,56 @@ public sealed class UiDrawingTests(WindowFixture fixture)
         Assert.True(differing > 200, $"あ and い differ in only {differing} pixels: both look like the placeholder box");
     }
 
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_text_that_stays_is_drawn_from_one_picture_as_it_was_drawn_and_a_changed_one_anew(bool dimmed)
+    {
+        // A dimmed button's text is drawn see-through, where the outline's overlapping copies add up.
+        UIText? label = null;
+        fixture.Show(engine => label = Label(engine, "あ", dimmed), frames: 0);
+        var ui = fixture.Window.Ui;
+        var drawn = fixture.Capture();
+        int bakes = ui.TextBakes;
+        var fromPicture = fixture.Capture();
+        Assert.Equal(bakes + 1, ui.TextBakes);
+        AssertSame(drawn, fromPicture);
+        for (int i = 0; i < 3; i++) fixture.Window.RunFrame(1 / 60f);
+        Assert.Equal(bakes + 1, ui.TextBakes);
+
+        label!.Text = "い";
+        var changed = fixture.Capture();
+        fixture.Show(engine => Label(engine, "い", dimmed), frames: 0);
+        AssertSame(fixture.Capture(), changed);
+    }
+
+    /// <summary>A yellow outlined text on a dark panel at the screen's centre, the panel a button that cannot be pressed when <paramref name="dimmed"/>.</summary>
+    static UIText Label(GameEngine engine, string text, bool dimmed)
+    {
+        var panel = Image(engine, null, "Panel", Vector2.Zero, new Vector2(200, 200), new EngineColor(30, 30, 60));
+        if (dimmed) panel.AddComponent<UIButton>().Interactable = false;
+        var o = engine.CreateObject("Label", panel);
+        o.AddComponent<UIRect>().Place(0, 0, 160, 160);
+        var label = o.AddComponent<UIText>();
+        label.Text = text;
+        label.Color = new EngineColor(250, 220, 60);
+        return label;
+    }
+
+    /// <summary>The 200-pixel square at the screen's centre matches to within rounding.</summary>
+    static void AssertSame(Frame expected, Frame actual)
+    {
+        int worst = 0;
+        for (int y = 80; y < 280; y++)
+            for (int x = 220; x < 420; x++)
+            {
+                var a = expected[x, y];
+                var b = actual[x, y];
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+        Assert.True(worst <= 4, $"pixels differ by up to {worst} in a channel");
+    }
+
     /// <summary>Which pixels of a 160-pixel square around the screen centre the white text covers.</summary>
     bool[] GlyphPixels(string text)
     {
