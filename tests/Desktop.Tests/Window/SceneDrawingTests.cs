@@ -40,10 +40,7 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         // (0, 0, 2), is 10 units ahead and 1 below: 31 pixels under the centre with this lens.
         fixture.Show(engine =>
         {
-            Sun(engine, Euler.ToQuaternion(90, 0, 0));
-            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
-            var ground = Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120));
-            ground.IsStatic = true;
+            SunOverGround(engine);
             Shape(engine, "Ball", ShapeKind.Sphere, new Vector3(0, 3, 2), new Vector3(1.5f), new EngineColor(240, 80, 80));
         });
         var frame = fixture.Capture();
@@ -60,9 +57,7 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         Shape? ball = null;
         fixture.Show(engine =>
         {
-            Sun(engine, Euler.ToQuaternion(90, 0, 0));
-            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
-            Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120)).IsStatic = true;
+            SunOverGround(engine);
             Shape(engine, "Block", ShapeKind.Box, new Vector3(-3, 3, 2), new Vector3(1.5f), new EngineColor(80, 80, 240)).IsStatic = true;
             ball = Shape(engine, "Ball", ShapeKind.Sphere, new Vector3(0, 3, 2), new Vector3(1.5f), new EngineColor(240, 80, 80));
         });
@@ -87,10 +82,8 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         EngineCamera? camera = null;
         fixture.Show(engine =>
         {
-            Sun(engine, Euler.ToQuaternion(90, 0, 0));
-            Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+            SunOverGround(engine);
             camera = EngineCamera.Main(engine);
-            Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120)).IsStatic = true;
         });
         var shadows = fixture.Window.Renderer.Shadows!;
         int full = shadows.FullPasses;
@@ -151,6 +144,14 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
             Shape(engine, "Child", ShapeKind.Capsule, child, new Vector3(0.6f, 1.2f, 0.6f), new EngineColor(240, 80, 80)).GameObject.Tag = StageNames.PlayerTag;
         });
         Assert.Equal(child, fixture.Window.Renderer.ShadowCentre);
+    }
+
+    /// <summary>The sun straight down on a static ground at height 0, the camera at eye height 1 looking along +z from z -8.</summary>
+    static void SunOverGround(GameEngine engine)
+    {
+        Sun(engine, Euler.ToQuaternion(90, 0, 0));
+        Camera(engine, new Vector3(0, 1, -8), Quaternion.Identity);
+        Shape(engine, "Ground", ShapeKind.Box, new Vector3(0, -0.5f, 5), new Vector3(40, 1, 40), new EngineColor(120, 200, 120)).IsStatic = true;
     }
 
     static void Sun(GameEngine engine, Quaternion rotation)
