@@ -46,6 +46,57 @@ public class FrictionTests
         using (s) Assert.Equal(expected, MeasuredFriction(box, s, 10), 0.02f);
     }
 
+    /// <summary>Moves a kinematic block along x at a set speed, one step's travel per physics step.</summary>
+    sealed class Slide : Component
+    {
+        public float Speed;
+        RigidBody body = null!;
+
+        protected internal override void Start() => body = GetComponent<RigidBody>()!;
+
+        protected internal override void FixedUpdate() => body.MovePosition(body.Position + new Vector3(Speed * Time.FixedDeltaTime, 0, 0));
+    }
+
+    /// <summary>Sets the body's level speed to nothing before every step, as the player's motor does for a child standing still.</summary>
+    sealed class HoldStill : Component
+    {
+        RigidBody body = null!;
+
+        protected internal override void Start() => body = GetComponent<RigidBody>()!;
+
+        protected internal override void FixedUpdate() => body.Velocity = new Vector3(0, body.Velocity.Y, 0);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.6f, FrictionCombine.Average, 0.6f, FrictionCombine.Average, 0.118f)]
+    [InlineData(2f, 0.6f, FrictionCombine.Average, 0.6f, FrictionCombine.Average, 0.118f)]
+    [InlineData(0.05f, 0.6f, FrictionCombine.Average, 0.6f, FrictionCombine.Average, 0.05f)]
+    [InlineData(1f, 0f, FrictionCombine.Minimum, 0.6f, FrictionCombine.Average, 0f)]
+    [InlineData(1f, 0.6f, FrictionCombine.Average, 0f, FrictionCombine.Minimum, 0f)]
+    public void A_block_moving_under_a_body_held_still_drags_it_by_at_most_friction_times_gravity_times_the_step_each_step(
+        float speed, float blockFriction, FrictionCombine blockRule, float riderFriction, FrictionCombine riderRule, float draggedPerSecond)
+    {
+        using var s = new PhysicsScene();
+        var block = s.Box("Block", new Vector3(0, -0.2f, 0), new Vector3(10, 0.4f, 10));
+        var ground = block.GetComponent<BoxCollider>()!;
+        ground.Friction = blockFriction;
+        ground.FrictionCombine = blockRule;
+        block.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
+        var slide = block.AddComponent(new Slide());
+        var rider = s.DynamicBox("Rider", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        var feet = rider.GetComponent<BoxCollider>()!;
+        feet.Friction = riderFriction;
+        feet.FrictionCombine = riderRule;
+        rider.AddComponent(new HoldStill());
+        s.Steps(10);
+
+        float start = rider.Position.X;
+        slide.Speed = speed;
+        s.Steps(50);
+
+        Assert.Equal(draggedPerSecond, rider.Position.X - start, 0.012f);
+    }
+
     [Fact]
     public void Changing_the_rule_while_touching_changes_the_contact_at_once()
     {
