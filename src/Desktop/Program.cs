@@ -109,7 +109,7 @@ public static class Program
         finally
         {
             if (script != null && script != input) script.Dispose();
-            CloseRecording(recording, errors);
+            CloseRecording(recording, options.RecordPath, errors);
             temporaryFolder?.Dispose();
         }
     }
@@ -135,11 +135,14 @@ public static class Program
         }
     }
 
-    static void CloseRecording(TextWriter? recording, TextWriter errors)
+    /// <summary>Closes the recording; one that never started (no window could be opened) leaves no empty file behind.</summary>
+    static void CloseRecording(TextWriter? recording, string? path, TextWriter errors)
     {
+        if (recording == null || path == null) return;
         try
         {
-            recording?.Dispose();
+            recording.Dispose();
+            if (new FileInfo(path) is { Exists: true, Length: 0, LinkTarget: null } empty) empty.Delete();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -162,6 +162,17 @@ public sealed class RecordingTests : IDisposable
     static List<string> FrameLines(string text) =>
         text.Split('\n').Where(l => l.StartsWith("frame ", StringComparison.Ordinal)).ToList();
 
+    [Fact]
+    public void A_recording_where_no_window_can_open_leaves_no_empty_file_to_refuse_the_next_try()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the display check reads DISPLAY there
+        string recording = Path.Combine(folder, "never.scenario");
+        var (code, output, errors) = ProgramProcess.Run(folder, new Dictionary<string, string> { ["DISPLAY"] = "" }, "", ["--record", recording]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.StartsWith("little-errands: there is no display", errors);
+        Assert.False(File.Exists(recording));
+    }
+
     /// <summary>What stands at the path before the run, and the message the run must give.</summary>
     public static TheoryData<string, string> Unusable => new()
     {
