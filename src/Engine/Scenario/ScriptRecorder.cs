@@ -10,8 +10,10 @@ namespace LittleErrands.Engine.Scenario;
 /// events, keys and gamepad the frame took and the length it really ran; and the script lines that change the
 /// state by themselves (<see cref="ScenarioCommand.Recorded"/>) as they were carried out. Replayed
 /// headless or in the window, the script reaches the same state and prints the same dumps. Numbers are
-/// written so they read back to the same bits; the file is flushed after every frame, so a crash keeps
-/// what was played. A write that fails ends the recording with one logged line, and play goes on.
+/// written so they read back to the same bits. Frames of one length with nothing between them are
+/// written as one <c>frames N</c>, at most <see cref="LongestRun"/> at a time; everything else is
+/// flushed with its frame, so a crash keeps what was played. A write that fails ends the recording
+/// with one logged line, and play goes on.
 /// </summary>
 public sealed class ScriptRecorder
 {
@@ -20,6 +22,14 @@ public sealed class ScriptRecorder
     readonly char[] number = new char[32];
     int width, height;
     float density;
+    // The frames run but not yet written: how many, and their length.
+    int runCount;
+    float runLength;
+    // The length the replay's 'frames' now runs (the runner starts at 1/60 s).
+    float writtenLength = ScenarioRunner.DefaultFrameLength;
+
+    /// <summary>The most frames of one length kept back to be written as one line, a second's worth.</summary>
+    public const int LongestRun = 60;
 
     /// <summary>Starts the script with the engine's state as it is now.</summary>
     public ScriptRecorder(GameEngine engine, TextWriter writer, int seed)
@@ -56,6 +66,7 @@ public sealed class ScriptRecorder
     /// <summary>A script line carried out as it stands, after any change of screen it has to follow.</summary>
     public void Line(ScenarioLine line) => Write(() =>
     {
+        WriteRun();
         WriteScreen(force: false);
         writer.Write(line.Command);
         foreach (string argument in line.Arguments)
@@ -79,6 +90,7 @@ public sealed class ScriptRecorder
         if (Failure != null) return;
         try
         {
+            WriteRun();
             writer.Write("padstick ");
             WriteNumber(axes.X);
             writer.Write(' ');
@@ -96,6 +108,7 @@ public sealed class ScriptRecorder
         if (Failure != null) return;
         try
         {
+            WriteRun();
             writer.Write(command);
             writer.Write(name);
             writer.Write(down ? " down\n" : " up\n");
@@ -115,22 +128,71 @@ public sealed class ScriptRecorder
         if (Failure != null) return;
         try
         {
-            WriteScreen(force: false);
-            var pointers = engine.Pointers;
-            for (int i = 0; i < pointers.QueuedCount; i++)
+            bool events = ScreenChanged() || PointersQueued();
+            if (events || (runCount > 0 && seconds != runLength)) WriteRun();
+            if (events)
             {
-                if (!pointers.QueuedPointer(i, out var phase, out int id, out var at)) continue;
-                WritePointer(phase, id, at);
+                WriteScreen(force: false);
+                var pointers = engine.Pointers;
+                for (int i = 0; i < pointers.QueuedCount; i++)
+                    if (pointers.QueuedPointer(i, out var phase, out int id, out var at)) WritePointer(phase, id, at);
             }
-            writer.Write("frame ");
-            WriteNumber(seconds);
-            writer.Write('\n');
+            runLength = seconds;
+            if (++runCount == LongestRun) WriteRun();
             writer.Flush();
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
             Fail(e);
         }
+    }
+
+    /// <summary>Writes the frames kept back and flushes: the end of the recording.</summary>
+    public void Finish() => Write(() =>
+    {
+        WriteRun();
+        writer.Flush();
+    });
+
+    bool ScreenChanged() =>
+        engine.Platform.ScreenWidth != width || engine.Platform.ScreenHeight != height || engine.Platform.PixelsPerInch != density;
+
+    bool PointersQueued()
+    {
+        var pointers = engine.Pointers;
+        for (int i = 0; i < pointers.QueuedCount; i++)
+            if (pointers.QueuedPointer(i, out _, out _, out _)) return true;
+        return false;
+    }
+
+    /// <summary>The frames kept back: one <c>frame S</c>, or <c>frames N</c> of the length <c>framelength</c> set.</summary>
+    void WriteRun()
+    {
+        if (runCount == 0) return;
+        // An empty-length frame has no framelength: each is a line of its own.
+        if (runCount == 1 || runLength == 0f)
+        {
+            for (int i = 0; i < runCount; i++)
+            {
+                writer.Write("frame ");
+                WriteNumber(runLength);
+                writer.Write('\n');
+            }
+        }
+        else
+        {
+            if (runLength != writtenLength)
+            {
+                writer.Write("framelength ");
+                WriteNumber(runLength);
+                writer.Write('\n');
+                writtenLength = runLength;
+            }
+            writer.Write("frames ");
+            WriteNumber(runCount);
+            writer.Write('\n');
+        }
+        runCount = 0;
     }
 
     void WritePointer(PointerPhase phase, int id, Vector2 at)

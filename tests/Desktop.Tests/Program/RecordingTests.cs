@@ -84,7 +84,7 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal("seed 7", lines[1]);
         foreach (string expected in new[] { "size 800 600", "load SceneTop", "down 500 400 1", "move 420.5 380.25 1", "up 1", "up 2",
                      "key Space down", "key Space up", "key M down",
-                     "pad A down", "pad A up", "padstick 0.5 -0.75", "padstick 0 0", "size 1000 700", "frame 0.05", "frame 0.008", "frame 0.033", "frame 0.02" })
+                     "pad A down", "pad A up", "padstick 0.5 -0.75", "padstick 0 0", "size 1000 700", "frame 0.05", "frame 0.008", "frame 0.033", "framelength 0.02", "frames 30" })
             Assert.Contains(expected, lines);
         Assert.Equal(2, lines.Count(l => l == "dump all"));
 
@@ -119,10 +119,10 @@ public sealed class RecordingTests : IDisposable
         // Another test's window may take the focus and pause this one after its first frame, so any
         // number of frames will do; a few seconds of play are waited for, and a hang guarded against.
         var guard = DateTime.UtcNow + TimeSpan.FromMinutes(2);
-        DateTime? played = null;
-        while (FrameLines(ReadShared(recording)).Count < 40 && (played == null || DateTime.UtcNow < played))
+        DateTime? playing = null;
+        while (FrameLines(ReadShared(recording)).Count < 40 && (playing == null || DateTime.UtcNow < playing))
         {
-            if (played == null && FrameLines(ReadShared(recording)).Count > 0) played = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            if (playing == null && FrameLines(ReadShared(recording)).Count > 0) playing = DateTime.UtcNow + TimeSpan.FromSeconds(3);
             if (play.HasExited || DateTime.UtcNow > guard)
             {
                 if (!play.HasExited) play.Kill();
@@ -141,14 +141,16 @@ public sealed class RecordingTests : IDisposable
         Assert.StartsWith("density ", lines[3]);
         Assert.Equal(["pref Character 1", "pref korboStage00 1", "load SceneTop"], lines[4..7]);
         var frames = FrameLines(text);
-        foreach (float length in frames.Select(l => float.Parse(l["frame ".Length..], CultureInfo.InvariantCulture)))
+        foreach (float length in frames.Select(l => float.Parse(l.Split(' ')[1], CultureInfo.InvariantCulture)))
             Assert.True(length == 0 || length is >= 0.0001f and <= 0.1f, $"a played frame of {length} s");
 
         var replay = Run(["--headless", "--script", "-"], text + "dump Nothing\n");
         Assert.Equal((0, ""), (replay.Code, replay.Errors));
         var dump = JsonDocument.Parse(replay.Output).RootElement;
         Assert.Equal("SceneTop", dump.GetProperty("scene").GetString());
-        Assert.Equal(frames.Count, dump.GetProperty("frame").GetInt32());
+        int played = text.Split('\n').Sum(l => l.StartsWith("frame ", StringComparison.Ordinal) ? 1
+            : l.StartsWith("frames ", StringComparison.Ordinal) ? int.Parse(l["frames ".Length..], CultureInfo.InvariantCulture) : 0);
+        Assert.Equal(played, dump.GetProperty("frame").GetInt32());
         Assert.Equal(1, dump.GetProperty("prefs").GetProperty("Character").GetInt32());
     }
 
@@ -159,8 +161,9 @@ public sealed class RecordingTests : IDisposable
         return reader.ReadToEnd();
     }
 
+    /// <summary>The lines that give a frame length: one frame each, or the length of a run that follows.</summary>
     static List<string> FrameLines(string text) =>
-        text.Split('\n').Where(l => l.StartsWith("frame ", StringComparison.Ordinal)).ToList();
+        text.Split('\n').Where(l => l.StartsWith("frame ", StringComparison.Ordinal) || l.StartsWith("framelength ", StringComparison.Ordinal)).ToList();
 
     [Fact]
     public void A_recording_where_no_window_can_open_leaves_no_empty_file_to_refuse_the_next_try()

@@ -38,6 +38,7 @@ public class ScriptRecorderTests
         var dumps = new StringWriter { NewLine = "\n" };
         var errors = new StringWriter { NewLine = "\n" };
         int code = new ScenarioRunner(engine, new RecordingHost(engine, recorder), dumps, errors) { Recorder = recorder }.Run(new StringReader(script));
+        recorder.Finish();
         Assert.True(code == 0, errors.ToString());
         return (dumps.ToString(), recording.ToString()!);
     }
@@ -76,10 +77,13 @@ public class ScriptRecorderTests
         Assert.Equal(["seed 5", "size 400 300", "density 160", "pref korboStage02 1", "size 401 299", "load SceneTest"], lines[1..7]);
         Assert.StartsWith("# ", lines[0]);
         Assert.Contains("down 0.1 299.99997 3", lines);
-        Assert.Contains("frame 0.0123457", lines);
+        Assert.Contains("frame 0.0001", lines);
         Assert.Contains("frame 0", lines);
-        // Only what reached the frames is kept: no command that runs frames or presses by name.
-        Assert.DoesNotContain(lines, l => l.Split(' ')[0] is "frames" or "seconds" or "framelength" or "tap" or "hold" or "release");
+        // The 0.1 s of 0.0123457 s frames, with nothing between them, is one run.
+        int run = Array.IndexOf(lines, "framelength 0.0123457");
+        Assert.Equal("frames 9", lines[run + 1]);
+        // Only what reached the frames is kept: no command that counts time or presses by name.
+        Assert.DoesNotContain(lines, l => l.Split(' ')[0] is "seconds" or "tap" or "hold" or "release");
 
         var replay = NewEngine(0, TextWriter.Null);
         replay.Preferences.SetInt("korboStage02", 0);
@@ -135,6 +139,9 @@ public class ScriptRecorderTests
         }
     }
 
+    /// <summary>200 frames of two lengths in turn, so each is a line of the recording.</summary>
+    static readonly string Alternating = string.Concat(Enumerable.Repeat("frame 0.01\nframe 0.02\n", 100));
+
     [Fact]
     public void A_recording_whose_file_fills_up_stops_with_one_logged_line_and_the_run_goes_on()
     {
@@ -145,11 +152,12 @@ public class ScriptRecorderTests
         var recorder = new ScriptRecorder(engine, file, 0);
         var dumps = new StringWriter();
         int code = new ScenarioRunner(engine, new RecordingHost(engine, recorder), dumps, TextWriter.Null) { Recorder = recorder }
-            .Run(new StringReader("load SceneTest\nframes 100\ndump\nframes 100\n"));
+            .Run(new StringReader($"load SceneTest\n{Alternating}dump\n{Alternating}"));
+        recorder.Finish();
 
         Assert.Equal(0, code);
-        Assert.Equal(200, engine.Time.FrameCount);
-        Assert.StartsWith("{\"scene\":\"SceneTest\",\"frame\":100,", dumps.ToString());
+        Assert.Equal(400, engine.Time.FrameCount);
+        Assert.StartsWith("{\"scene\":\"SceneTest\",\"frame\":200,", dumps.ToString());
         Assert.StartsWith("the recording stopped at frame ", recorder.Failure);
         var logged = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("No space left on device", logged);
