@@ -162,7 +162,7 @@ public static class Program
     /// <summary>A run whose recording stopped early ends with exit code 1, saying why.</summary>
     static int WithRecording(int code, ScriptRecorder? recorder, TextWriter errors)
     {
-        recorder?.Finish();
+        recorder?.Flush();
         if (recorder?.Failure is not { } failure) return code;
         errors.WriteLine($"little-errands: {failure}");
         return code == Success ? Failure : code;

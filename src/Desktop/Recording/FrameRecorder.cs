@@ -45,5 +45,8 @@ public sealed class FrameRecorder(ScriptRecorder script)
         script.Frame(seconds);
     }
 
+    /// <summary>Play pauses: what is kept back is written, as nothing may come for a long time.</summary>
+    public void Pause() => script.Flush();
+
     static bool IsWindowKey(int slot) => slot is (int)KeyboardKey.F11 or (int)KeyboardKey.F12;
 }

@@ -149,7 +149,11 @@ public sealed class WindowHost : IScenarioHost, IDisposable
             if (paused)
             {
                 if (wasPaused) Draw();
-                else Frame(0f, FrameInput.Released);
+                else
+                {
+                    Frame(0f, FrameInput.Released);
+                    Recorder?.Pause();
+                }
                 wasPaused = true;
                 continue;
             }

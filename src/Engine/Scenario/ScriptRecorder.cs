@@ -147,8 +147,8 @@ public sealed class ScriptRecorder
         }
     }
 
-    /// <summary>Writes the frames kept back and flushes: the end of the recording.</summary>
-    public void Finish() => Write(() =>
+    /// <summary>Writes the frames kept back and flushes: when play pauses, and at the end.</summary>
+    public void Flush() => Write(() =>
     {
         WriteRun();
         writer.Flush();

@@ -38,7 +38,7 @@ public class ScriptRecorderTests
         var dumps = new StringWriter { NewLine = "\n" };
         var errors = new StringWriter { NewLine = "\n" };
         int code = new ScenarioRunner(engine, new RecordingHost(engine, recorder), dumps, errors) { Recorder = recorder }.Run(new StringReader(script));
-        recorder.Finish();
+        recorder.Flush();
         Assert.True(code == 0, errors.ToString());
         return (dumps.ToString(), recording.ToString()!);
     }
@@ -153,7 +153,7 @@ public class ScriptRecorderTests
         var dumps = new StringWriter();
         int code = new ScenarioRunner(engine, new RecordingHost(engine, recorder), dumps, TextWriter.Null) { Recorder = recorder }
             .Run(new StringReader($"load SceneTest\n{Alternating}dump\n{Alternating}"));
-        recorder.Finish();
+        recorder.Flush();
 
         Assert.Equal(0, code);
         Assert.Equal(400, engine.Time.FrameCount);
