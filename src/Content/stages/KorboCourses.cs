@@ -93,7 +93,7 @@ public static class KorboCourses
         // one that drops through a gap in the boardwalk: wait until it has gone down, then jump the gap.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.7f), 0.8f, 14),
-             Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), ..FencedBridge(0, 0, 24.5f, 2, 5), ..FencedBridge(0, 0, 31.3f, 2, 5.8f), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
+             Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), ..FencedBridge(0, 0, 24.5f, 2, 5), Bridge(0, 0, 31.3f, 2, 5.8f), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 20.5f), Other(Sock, 3, 0, 3), Other(Ball, 1.8f, 0, 12), Asked(Umbrella, -1.5f, 0, 16.5f), GoalAt(0, 0, 39),
              House(2.8f, 0, 41.5f, 200), Tree(-3.7f, 0, 7, 3.6f), Tree(3.7f, 0, 1, 3.2f), Tree(-3.6f, 0, 40, 3.8f), Rock(2.2f, 0, 22, 0.7f),
              Rock(-3.3f, 0, 36, 0.9f), Flowers(-3, 0, 2)],
