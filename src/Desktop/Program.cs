@@ -168,7 +168,8 @@ public static class Program
         return code == Success ? Failure : code;
     }
 
-    static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors, bool scripted)
+    /// <summary>The engine a run of these options plays, with every screen registered; also for in-process script runs such as the monkey's.</summary>
+    public static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors, bool scripted)
     {
         var log = new Log(errors);
         var engine = new GameEngine(new EngineOptions

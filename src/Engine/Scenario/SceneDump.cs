@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -18,13 +19,20 @@ public static class SceneDump
 {
     static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
+    /// <summary>Each thread's dump buffer, kept between dumps: a script that dumps every step writes into it without growing anew.</summary>
+    [ThreadStatic]
+    static ArrayBufferWriter<byte>? bytes;
+
+    const int InitialBufferSize = 64 * 1024;
+
     /// <summary>
     /// The dump of the shown objects (every object with <paramref name="includeHidden"/>) at or below any of
     /// <paramref name="paths"/>; no paths means the whole scene.
     /// </summary>
     public static string Write(GameEngine engine, bool includeHidden, IReadOnlyList<string> paths)
     {
-        var buffer = new MemoryStream();
+        var buffer = bytes ??= new ArrayBufferWriter<byte>(InitialBufferSize);
+        buffer.ResetWrittenCount();
         using (var json = new Utf8JsonWriter(buffer, Options))
         {
             json.WriteStartObject();
@@ -46,30 +54,77 @@ public static class SceneDump
                 json.WriteEndArray();
             }
             json.WriteStartArray("objects");
-            foreach (var o in engine.AllObjects())
-            {
-                bool shown = o.ActiveInHierarchy;
-                if ((shown || includeHidden) && IsSelected(o.Path, paths)) WriteObject(json, o, shown);
-            }
+            var walk = new Walk(json, includeHidden, paths);
+            foreach (var root in engine.RootObjects) walk.Visit(root, ancestorsOn: true, selectedAbove: paths.Count == 0);
             json.WriteEndArray();
             json.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    static bool IsSelected(string path, IReadOnlyList<string> paths)
+    /// <summary>
+    /// The scene in scene order (parents before children), skipping whole subtrees that hold nothing to
+    /// print: below a switched-off object when only shown ones are asked for, and away from the given paths.
+    /// Each path is built once in a buffer, so a dump of a few objects in a large scene costs little.
+    /// </summary>
+    sealed class Walk(Utf8JsonWriter json, bool includeHidden, IReadOnlyList<string> paths)
     {
-        if (paths.Count == 0) return true;
-        foreach (var p in paths)
-            if (path == p || (path.Length > p.Length && path[p.Length] == '/' && path.StartsWith(p, StringComparison.Ordinal)))
-                return true;
-        return false;
+        char[] path = new char[256];
+        int length;
+
+        public void Visit(GameObject o, bool ancestorsOn, bool selectedAbove)
+        {
+            int parentLength = length;
+            if (length > 0) Append('/');
+            Append(o.Name);
+            var here = path.AsSpan(0, length);
+            bool on = ancestorsOn && o.ActiveSelf;
+            bool selected = selectedAbove || IsOneOf(here);
+            if ((on || includeHidden) && (selected || LeadsToOne(here)))
+            {
+                if (selected)
+                {
+                    bool shown = on && !o.IsDestroyed;
+                    if (shown || includeHidden) WriteObject(json, o, new string(here), shown);
+                }
+                foreach (var child in o.Children) Visit(child, on, selected);
+            }
+            length = parentLength;
+        }
+
+        bool IsOneOf(ReadOnlySpan<char> here)
+        {
+            foreach (var p in paths)
+                if (here.SequenceEqual(p)) return true;
+            return false;
+        }
+
+        /// <summary>Whether some path lies below this one.</summary>
+        bool LeadsToOne(ReadOnlySpan<char> here)
+        {
+            foreach (var p in paths)
+                if (p.Length > here.Length && p[here.Length] == '/' && p.AsSpan(0, here.Length).SequenceEqual(here)) return true;
+            return false;
+        }
+
+        void Append(char c)
+        {
+            if (length == path.Length) Array.Resize(ref path, path.Length * 2);
+            path[length++] = c;
+        }
+
+        void Append(string name)
+        {
+            while (length + name.Length > path.Length) Array.Resize(ref path, path.Length * 2);
+            name.CopyTo(path.AsSpan(length));
+            length += name.Length;
+        }
     }
 
-    static void WriteObject(Utf8JsonWriter json, GameObject o, bool shown)
+    static void WriteObject(Utf8JsonWriter json, GameObject o, string path, bool shown)
     {
         json.WriteStartObject();
-        json.WriteString("path", o.Path);
+        json.WriteString("path", path);
         json.WriteBoolean("shown", shown);
         json.WriteString("tag", o.Tag);
         var position = o.Position;
@@ -110,21 +165,21 @@ public static class SceneDump
     static void WriteArray(Utf8JsonWriter json, string name, params ReadOnlySpan<float> values)
     {
         json.WriteStartArray(name);
-        foreach (float v in values) json.WriteRawValue(Format(v));
+        foreach (float v in values) WriteValue(json, v);
         json.WriteEndArray();
     }
 
     static void WriteNumber(Utf8JsonWriter json, string name, double value)
     {
         json.WritePropertyName(name);
-        json.WriteRawValue(Format(value));
+        WriteValue(json, value);
     }
 
     /// <summary>An angle already in [0, 360) that stays there after rounding (359.99999 prints 0).</summary>
     static void WriteAngle(Utf8JsonWriter json, float degrees)
     {
         double rounded = Round(degrees);
-        json.WriteRawValue(Format(rounded >= 360 ? 0 : rounded));
+        WriteValue(json, rounded >= 360 ? 0 : rounded);
     }
 
     static double Round(double value)
@@ -133,7 +188,56 @@ public static class SceneDump
         return rounded == 0 ? 0 : rounded; // never "-0"
     }
 
+    /// <summary>
+    /// Below this size a number is written from its whole count of ten-thousandths: fewer than 15 digits,
+    /// which the general format carries exactly, so both print the same text, this one without allocating.
+    /// </summary>
+    const double FixedPointLimit = 1e11;
+
+    /// <summary>A sign, 11 whole digits, the point and 4 decimals.</summary>
+    const int FixedPointLength = 17;
+
+    static void WriteValue(Utf8JsonWriter json, double value)
+    {
+        if (!IsFixedPoint(value))
+        {
+            json.WriteRawValue(Format(value));
+            return;
+        }
+        Span<char> text = stackalloc char[FixedPointLength];
+        json.WriteRawValue(text[..FormatFixedPoint(value, text)], skipInputValidation: true);
+    }
+
+    static bool IsFixedPoint(double value) => Math.Abs(value) < FixedPointLimit;
+
     /// <summary>A number rounded to 4 decimals in the invariant culture; null when it is not finite.</summary>
-    public static string Format(double value) =>
-        double.IsFinite(value) ? Round(value).ToString("0.####", CultureInfo.InvariantCulture) : "null";
+    public static string Format(double value)
+    {
+        if (!double.IsFinite(value)) return "null";
+        if (!IsFixedPoint(value)) return Round(value).ToString("0.####", CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[FixedPointLength];
+        return new string(text[..FormatFixedPoint(value, text)]);
+    }
+
+    /// <summary>The text of <c>Round(value).ToString("0.####")</c> for a value below <see cref="FixedPointLimit"/>; returns its length.</summary>
+    static int FormatFixedPoint(double value, Span<char> text)
+    {
+        // Math.Round(value, 4) scales by 10^4 and rounds the same way.
+        long count = (long)Math.Round(value * 10000.0, MidpointRounding.AwayFromZero);
+        int n = 0;
+        if (count < 0)
+        {
+            text[n++] = '-';
+            count = -count;
+        }
+        (long whole, long fraction) = Math.DivRem(count, 10000L);
+        whole.TryFormat(text[n..], out int written, default, CultureInfo.InvariantCulture);
+        n += written;
+        if (fraction == 0) return n;
+        int digits = 4;
+        for (; fraction % 10 == 0; fraction /= 10) digits--;
+        text[n++] = '.';
+        for (int i = digits - 1; i >= 0; i--, fraction /= 10) text[n + i] = (char)('0' + fraction % 10);
+        return n + digits;
+    }
 }
