@@ -34,7 +34,8 @@ public static class MonkeyRun
         return engine.ScreenNames.ToList();
     }
 
-    public static MonkeyResult Run(int seed, int steps)
+    /// <param name="dumps">Where to keep every dump line the run printed, in order; none are kept when null.</param>
+    public static MonkeyResult Run(int seed, int steps, List<string>? dumps = null)
     {
         var chooser = new StepChooser(seed, Screens);
         var output = new DumpCatch();
@@ -54,13 +55,14 @@ public static class MonkeyRun
             }
             if (step > 0)
             {
-                var dumps = output.Take();
-                if (dumps.Count != Observation.DumpLines.Count)
+                var printed = output.Take();
+                dumps?.AddRange(printed);
+                if (printed.Count != Observation.DumpLines.Count)
                 {
-                    finding = $"step {step} printed {dumps.Count} dump lines, not {Observation.DumpLines.Count}";
+                    finding = $"step {step} printed {printed.Count} dump lines, not {Observation.DumpLines.Count}";
                     return null;
                 }
-                var now = new Observation(SceneView.Parse(dumps[0]), SceneView.Parse(dumps[1]));
+                var now = new Observation(SceneView.Parse(printed[0]), SceneView.Parse(printed[1]));
                 var broken = GameRules.Broken(now, previous, Screens);
                 if (broken.Count > 0)
                 {

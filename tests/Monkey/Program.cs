@@ -55,7 +55,6 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 Console.WriteLine(tally);
 
 
-Console.Error.WriteLine($"gc {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)} alloc {GC.GetTotalAllocatedBytes() / 1e6:F0} MB pause {GC.GetTotalPauseDuration().TotalSeconds:F2} s heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1e6:F0} MB");
 return found.Count == 0 ? 0 : 1;
 
 void Report(MonkeyResult result)

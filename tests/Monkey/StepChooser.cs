@@ -270,11 +270,19 @@ public sealed class StepChooser(int seed, IReadOnlyList<string> screens)
         lines.Add(Invariant($"frames {FewFrames()}"));
     }
 
-    /// <summary>Writes a clear flag, never on the stage select: it reads the flags only as it starts or resets.</summary>
+    /// <summary>
+    /// Writes a clear flag, or now and then the first nine of a character's, so the final stage opens; never
+    /// on the stage select, which reads the flags only as it starts or resets.
+    /// </summary>
     void ClearFlag(Observation seen)
     {
         if (seen.Scene == ScreenNames.SceneStageSelect) return;
-        int character = random.Next(2), stage = random.Next(10);
-        lines.Add(Invariant($"pref {PreferenceKeys.ClearFlag(character, stage)} {(random.Next(4) > 0 ? 1 : 0)}"));
+        int character = random.Next(2);
+        if (random.Next(3) == 0)
+        {
+            for (int stage = 0; stage < 9; stage++) lines.Add($"pref {PreferenceKeys.ClearFlag(character, stage)} 1");
+            return;
+        }
+        lines.Add(Invariant($"pref {PreferenceKeys.ClearFlag(character, random.Next(10))} {(random.Next(4) > 0 ? 1 : 0)}"));
     }
 }
