@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
+using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Scenario;
+using LittleErrands.Engine.Scene;
 using static LittleErrands.Engine.Tests.Scenario.ScenarioFixture;
 
 namespace LittleErrands.Engine.Tests.Scenario;
@@ -69,5 +72,30 @@ public partial class SceneDumpTests
         Assert.Equal((0, ""), (code, errors));
         var objects = ListedObject().Matches(dumps).Select(m => m.Groups[1].Value + (m.Groups[2].Value == "false" ? "(hidden)" : ""));
         Assert.Equal(listed, string.Join(" ", objects));
+    }
+
+    [Fact]
+    public void A_deep_objects_pose_in_the_dump_is_the_one_the_object_itself_reports()
+    {
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null });
+        GameObject? deepest = null;
+        engine.RegisterScreen("SceneChain", e =>
+        {
+            GameObject? parent = null;
+            for (int i = 0; i < 6; i++)
+            {
+                var link = e.CreateObject("Link", parent);
+                link.LocalPosition = new Vector3(0.3f * i, 1.7f, -0.9f + i);
+                link.LocalRotation = Euler.ToQuaternion(17f * i, 33f - 11f * i, 5f + 29f * i);
+                link.LocalScale = new Vector3(1.1f, 0.9f + 0.05f * i, 1.3f);
+                parent = deepest = link;
+            }
+        });
+        var (code, dumps, _) = Run("load SceneChain\ndump Link/Link/Link/Link/Link/Link\n", engine: engine);
+        Assert.Equal(0, code);
+        var p = deepest!.Position;
+        var e = Euler.FromQuaternion(deepest.Rotation);
+        string Angle(float a) => SceneDump.Format(Math.Round(a, 4, MidpointRounding.AwayFromZero) >= 360 ? 0 : a);
+        Assert.Contains($"\"pos\":[{SceneDump.Format(p.X)},{SceneDump.Format(p.Y)},{SceneDump.Format(p.Z)}],\"euler\":[{Angle(e.X)},{Angle(e.Y)},{Angle(e.Z)}]", dumps);
     }
 }
