@@ -23,26 +23,31 @@ public sealed class DumpedObject
     public bool Has(string component) => components.Contains(component);
 
     /// <summary>Reads the object whose start the reader stands on, up to its end.</summary>
-    internal static DumpedObject Read(ref Utf8JsonReader reader)
+    internal static DumpedObject Read(ref Utf8JsonReader reader, StringPool strings)
     {
         var o = new DumpedObject();
         while (SceneView.Next(ref reader) == JsonTokenType.PropertyName)
         {
-            string name = reader.GetString()!;
-            SceneView.Next(ref reader);
-            switch (name)
+            if (reader.ValueTextEquals("path"u8))
             {
-                case "path": o.Path = reader.GetString()!; break;
-                case "shown": o.Shown = reader.GetBoolean(); break;
-                case "tag": o.Tag = reader.GetString(); break;
-                case "pos": o.Position = Numbers(ref reader); break;
-                case "euler": o.Euler = Numbers(ref reader); break;
-                case "rect": o.Rect = Numbers(ref reader); break;
-                case "interactable": o.Interactable = reader.GetBoolean(); break;
-                case "components":
-                    while (SceneView.Next(ref reader) == JsonTokenType.String) o.components.Add(reader.GetString()!);
-                    break;
-                default: reader.Skip(); break;
+                SceneView.Next(ref reader);
+                o.Path = strings.Get(ref reader);
+            }
+            else if (reader.ValueTextEquals("shown"u8)) o.Shown = SceneView.Next(ref reader) == JsonTokenType.True;
+            else if (reader.ValueTextEquals("tag"u8)) o.Tag = SceneView.Next(ref reader) == JsonTokenType.Null ? null : strings.Get(ref reader);
+            else if (reader.ValueTextEquals("pos"u8)) o.Position = Numbers(ref reader);
+            else if (reader.ValueTextEquals("euler"u8)) o.Euler = Numbers(ref reader);
+            else if (reader.ValueTextEquals("rect"u8)) o.Rect = Numbers(ref reader);
+            else if (reader.ValueTextEquals("interactable"u8)) o.Interactable = SceneView.Next(ref reader) == JsonTokenType.True;
+            else if (reader.ValueTextEquals("components"u8))
+            {
+                SceneView.Expect(ref reader, JsonTokenType.StartArray);
+                while (SceneView.Next(ref reader) == JsonTokenType.String) o.components.Add(strings.Get(ref reader));
+            }
+            else
+            {
+                SceneView.Next(ref reader);
+                reader.Skip();
             }
         }
         return o;
@@ -50,6 +55,7 @@ public sealed class DumpedObject
 
     static float[] Numbers(ref Utf8JsonReader reader)
     {
+        SceneView.Expect(ref reader, JsonTokenType.StartArray);
         Span<float> values = stackalloc float[4];
         int count = 0;
         while (SceneView.Next(ref reader) != JsonTokenType.EndArray)

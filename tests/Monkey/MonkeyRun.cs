@@ -42,6 +42,7 @@ public static class MonkeyRun
         var log = new DumpCatch();
         var tail = new Queue<string>();
         var tally = new MonkeyTally();
+        var strings = new StringPool();
         Observation? previous = null;
         int step = 0;
         string? finding = null;
@@ -62,7 +63,7 @@ public static class MonkeyRun
                     finding = $"step {step} printed {printed.Count} dump lines, not {Observation.DumpLines.Count}";
                     return null;
                 }
-                var now = new Observation(SceneView.Parse(printed[0]), SceneView.Parse(printed[1]));
+                var now = new Observation(SceneView.Parse(printed[0], strings), SceneView.Parse(printed[1], strings));
                 var broken = GameRules.Broken(now, previous, Screens);
                 if (broken.Count > 0)
                 {

@@ -29,16 +29,18 @@ public sealed class SceneView
         return null;
     }
 
+    /// <param name="strings">Where the paths, tags and component names that come back in every dump are kept, so each is made once.</param>
     /// <exception cref="JsonException">The line is not a dump.</exception>
-    public static SceneView Parse(string line)
+    public static SceneView Parse(string line, StringPool? strings = null)
     {
+        strings ??= new StringPool();
         byte[] utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(line.Length));
         try
         {
             int length = Encoding.UTF8.GetBytes(line, utf8);
             var reader = new Utf8JsonReader(utf8.AsSpan(0, length));
             var view = new SceneView();
-            view.Read(ref reader);
+            view.Read(ref reader, strings);
             return view;
         }
         finally
@@ -47,39 +49,47 @@ public sealed class SceneView
         }
     }
 
-    void Read(ref Utf8JsonReader reader)
+    void Read(ref Utf8JsonReader reader, StringPool strings)
     {
         Expect(ref reader, JsonTokenType.StartObject);
         while (Next(ref reader) == JsonTokenType.PropertyName)
         {
-            string name = reader.GetString()!;
-            Next(ref reader);
-            switch (name)
+            if (reader.ValueTextEquals("scene"u8)) Scene = Next(ref reader) == JsonTokenType.Null ? null : strings.Get(ref reader);
+            else if (reader.ValueTextEquals("frame"u8)) Frame = NextNumber(ref reader).GetInt64();
+            else if (reader.ValueTextEquals("errors"u8)) Errors = NextNumber(ref reader).GetInt32();
+            else if (reader.ValueTextEquals("screen"u8))
             {
-                case "scene": Scene = reader.GetString(); break;
-                case "frame": Frame = reader.GetInt64(); break;
-                case "errors": Errors = reader.GetInt32(); break;
-                case "screen":
-                    Next(ref reader);
-                    ScreenWidth = reader.GetInt32();
-                    Next(ref reader);
-                    ScreenHeight = reader.GetInt32();
-                    Expect(ref reader, JsonTokenType.EndArray);
-                    break;
-                case "prefs":
-                    while (Next(ref reader) == JsonTokenType.PropertyName)
-                    {
-                        string key = reader.GetString()!;
-                        Next(ref reader);
-                        prefs[key] = reader.GetInt64();
-                    }
-                    break;
-                case "objects":
-                    while (Next(ref reader) == JsonTokenType.StartObject) objects.Add(DumpedObject.Read(ref reader));
-                    break;
-                default: reader.Skip(); break;
+                Expect(ref reader, JsonTokenType.StartArray);
+                ScreenWidth = NextNumber(ref reader).GetInt32();
+                ScreenHeight = NextNumber(ref reader).GetInt32();
+                Expect(ref reader, JsonTokenType.EndArray);
+            }
+            else if (reader.ValueTextEquals("prefs"u8))
+            {
+                Expect(ref reader, JsonTokenType.StartObject);
+                while (Next(ref reader) == JsonTokenType.PropertyName)
+                {
+                    string key = strings.Get(ref reader);
+                    prefs[key] = NextNumber(ref reader).GetInt64();
+                }
+            }
+            else if (reader.ValueTextEquals("objects"u8))
+            {
+                Expect(ref reader, JsonTokenType.StartArray);
+                while (Next(ref reader) == JsonTokenType.StartObject) objects.Add(DumpedObject.Read(ref reader, strings));
+            }
+            else
+            {
+                Next(ref reader);
+                reader.Skip();
             }
         }
+    }
+
+    static ref Utf8JsonReader NextNumber(ref Utf8JsonReader reader)
+    {
+        Expect(ref reader, JsonTokenType.Number);
+        return ref reader;
     }
 
     internal static JsonTokenType Next(ref Utf8JsonReader reader) =>

@@ -6,9 +6,10 @@ namespace LittleErrands.Monkey;
 
 /// <summary>
 /// Chooses the monkey's next step from its seed and what the last dumps showed: taps on shown buttons,
-/// presses and drags with one or several fingers, keys, screen sizes from 1×1 to the largest allowed, short
-/// and long frames, screen loads, placing the child on the course's markers and writing clear flags. Every
-/// line it writes is one the runner accepts, so a refusal is a finding too.
+/// presses and drags with one or several fingers, keys, screen sizes from 1×1 to the largest allowed,
+/// densities from 1 to 10,000 pixels per inch, short and long frames, screen loads, placing the child on
+/// the course's markers and writing clear flags. Every line it writes is one the runner accepts, so a
+/// refusal is a finding too.
 /// </summary>
 public sealed class StepChooser(int seed, IReadOnlyList<string> screens)
 {
@@ -20,6 +21,8 @@ public sealed class StepChooser(int seed, IReadOnlyList<string> screens)
 
     static readonly string[] Keys =
         ["Up", "Down", "Left", "Right", "W", "A", "S", "D", "Space", "C", "LeftShift", "RightShift", "Enter", "KpEnter", "Tab", "Escape", "M", "Q", "F1", "Backspace"];
+
+    static readonly float[] Densities = [ScenarioRunner.MinDensity, 72, 160, 160, 326, 480, 1200, ScenarioRunner.MaxDensity];
 
     static readonly float[] FrameLengths = [0.0001f, 0.001f, 0.004f, 1f / 120, 1f / 60, 1f / 60, 1f / 60, 1f / 30, 0.1f, 0.25f, 1f, 10f];
     static readonly float[] LongAndShortFrames = [0f, 0.0001f, 0.001f, 0.01f, 1f / 60, 0.05f, 0.1f, 0.34f, 1f, 3f, 10f];
@@ -61,7 +64,7 @@ public sealed class StepChooser(int seed, IReadOnlyList<string> screens)
         else if (roll < 83) Frames();
         else if (roll < 86) FrameLength();
         else if (roll < 89) Load();
-        else if (roll < 91) ClearFlag(seen);
+        else if (roll < 90) ClearFlag(seen);
         else if (roll < 92) lines.Add(Invariant($"seed {random.Next()}"));
         else if (roll < 95) Hold(seen);
         else Place(seen);
@@ -203,6 +206,8 @@ public sealed class StepChooser(int seed, IReadOnlyList<string> screens)
             _ => (random.Next(200, 4000), random.Next(200, 4000)),
         };
         lines.Add(Invariant($"size {w} {h}"));
+        // Now and then another density too: touch areas are at least 9 mm, so they grow with it.
+        if (random.Next(4) == 0) lines.Add(Invariant($"density {Pick(Densities)}"));
         lines.Add(Invariant($"frames {random.Next(1, 4)}"));
     }
 
@@ -278,7 +283,7 @@ public sealed class StepChooser(int seed, IReadOnlyList<string> screens)
     {
         if (seen.Scene == ScreenNames.SceneStageSelect) return;
         int character = random.Next(2);
-        if (random.Next(3) == 0)
+        if (random.Next(4) == 0)
         {
             for (int stage = 0; stage < 9; stage++) lines.Add($"pref {PreferenceKeys.ClearFlag(character, stage)} 1");
             return;
