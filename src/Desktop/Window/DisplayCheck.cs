@@ -15,12 +15,27 @@ public static unsafe class DisplayCheck
     const int ConnectAttempts = 5, ConnectRetryMilliseconds = 100;
 
     static bool xErrorSeen;
+    static nint heldConnection;
+    static delegate* unmanaged<nint, int> closeHeld;
 
-    /// <summary>What keeps the window from opening, or null when nothing does (or the system is not Linux).</summary>
-    public static string? Problem() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
+    /// <summary>
+    /// What keeps the window from opening, or null when nothing does (or the system is not Linux). When
+    /// nothing does, the checked connection stays open until <see cref="ReleaseHeldConnection"/>: an X
+    /// server whose last client leaves resets itself, and while it does it refuses the connection the
+    /// window makes moments later.
+    /// </summary>
+    public static string? Problem() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"), hold: true) : null;
+
+    /// <summary>Closes the connection <see cref="Problem"/> kept open, once the window has its own.</summary>
+    public static void ReleaseHeldConnection()
+    {
+        if (heldConnection == 0) return;
+        closeHeld(heldConnection);
+        heldConnection = 0;
+    }
 
     /// <summary>The check for the X display named <paramref name="display"/> (the DISPLAY variable).</summary>
-    public static string? LinuxProblem(string? display)
+    public static string? LinuxProblem(string? display, bool hold = false)
     {
         if (string.IsNullOrEmpty(display)) return "there is no display to open the window on (DISPLAY is not set)";
         // The libraries stay loaded: GLFW loads them again, and GLX hooks the display's closing.
@@ -44,13 +59,25 @@ public static unsafe class DisplayCheck
             Marshal.FreeCoTaskMem(name);
         }
         if (connection == 0) return $"the display {display} cannot be opened";
+        bool keep = false;
         try
         {
-            return GlProblem(x11, connection, display);
+            string? problem = GlProblem(x11, connection, display);
+            keep = problem == null && hold;
+            return problem;
         }
         finally
         {
-            close(connection);
+            if (keep)
+            {
+                ReleaseHeldConnection();
+                heldConnection = connection;
+                closeHeld = close;
+            }
+            else
+            {
+                close(connection);
+            }
         }
     }
 

@@ -62,7 +62,14 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         if (DisplayCheck.Problem() is { } problem)
             throw new InvalidOperationException($"{problem}; {RaylibLog.WithoutWindow}");
         RaylibLog.ToStandardError();
-        OpenWithMultisamplingChosen();
+        try
+        {
+            OpenWithMultisamplingChosen();
+        }
+        finally
+        {
+            DisplayCheck.ReleaseHeldConnection();
+        }
         open = true;
         // Escape is the back button, not a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
