@@ -14,8 +14,9 @@ public sealed class MonkeyTests
     {
         var results = new MonkeyResult[Seeds.Length];
         int next = -1;
-        // Threads of their own, not the pool's: each seed's run is one thread's work from start to end.
-        var workers = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount / 2, 1, Seeds.Length)).Select(_ => new Thread(() =>
+        // Threads of their own, not the pool's: each seed's run is one thread's work from start to end. Half
+        // the processors, but two at least, so a two-processor machine also ends well inside three minutes.
+        var workers = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount / 2, 2, Seeds.Length)).Select(_ => new Thread(() =>
         {
             for (int i; (i = Interlocked.Increment(ref next)) < Seeds.Length;) results[i] = MonkeyRun.Run(Seeds[i], StepsEach);
         })).ToList();
