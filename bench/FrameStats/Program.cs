@@ -6,13 +6,13 @@ using LittleErrands.Engine.Scenario;
 namespace LittleErrands.FrameStats;
 
 /// <summary>
-/// Frame statistics of the renderer: the measured scene drawn through the engine and the window host, and
-/// beside it, in the same run and window, bare raylib loops drawing the same meshes without our engine. The
-/// loops take turns in blocks of <see cref="BlockFrames"/> frames, so a change in the machine's load meets
-/// all of them alike; each block's median of ours is divided by the bare loops' medians of the blocks run
-/// next to it, and the ratios' median and range are printed. Multisampling is chosen as the game chooses
-/// it for this renderer unless --msaa on|off forces it.
-/// Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE]
+/// Frame statistics of the renderer: the measured scene (or, with --screen, one of the game's screens) drawn
+/// through the engine and the window host, and beside it, in the same run and window, the same-work floor
+/// (raylib alone doing the bench scene's work) and a cleared window. The loops take turns in blocks of
+/// <see cref="BlockFrames"/> frames, so a change in the machine's load meets all of them alike; each block's
+/// median and p99 of ours are divided by the floors' of the blocks run beside it, and the ratios' median and
+/// range are printed. Multisampling is chosen as the game chooses it for this renderer unless --msaa forces it.
+/// Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME [--runs N] [--size WxH] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]
 /// </summary>
 public static class Program
 {
@@ -32,6 +32,9 @@ public static class Program
         int shadowSize = new RenderSettings().ShadowMapSize;
         string? screenshot = null;
         string? screen = null;
+        string? startupGame = null, entryGame = null;
+        bool bareWindow = false;
+        int runs = 10, stage = 0, readyFrames = 120;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -45,10 +48,27 @@ public static class Program
                 case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
                 case "--screen" when i + 1 < args.Length: screen = args[++i]; break;
                 case "--size" when i + 1 < args.Length: (Width, Height) = LittleErrands.Desktop.CommandLine.CommandLineParser.ParseSize(args[++i]); break;
+                case "--startup" when i + 1 < args.Length: startupGame = args[++i]; break;
+                case "--entry" when i + 1 < args.Length: entryGame = args[++i]; break;
+                case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out runs) && runs > 0: i++; break;
+                case "--stage" when i + 1 < args.Length && int.TryParse(args[i + 1], out stage) && stage >= 0: i++; break;
+                case "--ready-frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out readyFrames) && readyFrames > 0: i++; break;
+                case "--bare-window": bareWindow = true; break;
                 default:
-                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE]");
+                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME [--runs N] [--size WxH] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]");
                     return 2;
             }
+        }
+        if (bareWindow) return BareWindow.Run(Width, Height);
+        try
+        {
+            if (startupGame != null) return StartupBench.Startup(Command.Of(startupGame), Command.Self(), runs, Width, Height);
+            if (entryGame != null) return StartupBench.Entry(Command.Of(entryGame), runs, stage, readyFrames, Width, Height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"FrameStats: {e.Message}");
+            return 1;
         }
 
         var engine = new GameEngine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
@@ -78,42 +98,48 @@ public static class Program
             var ours = new FrameStatistics(screen != null
                 ? $"engine + renderer, the game's screen {screen}"
                 : $"engine + renderer, {BenchScene.Primitives} {(still ? "static" : "moving")} lit primitives{(shadows ? " with shadows" : "")}{(withUi ? ", 20 UI elements" : "")}");
-            using var bare = new BareLoop();
-            var perPrimitive = new FrameStatistics(BareLoop.PerPrimitiveName);
-            var merged = new FrameStatistics(BareLoop.MergedName);
-            var cleared = new FrameStatistics(BareLoop.ClearedName);
-            // A game screen has no bare twin: it is set against the cleared window only.
-            var loops = screen != null
-                ? new (FrameStatistics Stats, Action Frame)[] { (ours, () => window.RunFrame(1 / 60f)), (cleared, BareLoop.ClearedFrame) }
-                : new (FrameStatistics Stats, Action Frame)[]
-                {
-                    (ours, () => window.RunFrame(1 / 60f)),
-                    (perPrimitive, bare.PerPrimitiveFrame),
-                    (merged, bare.MergedFrame),
-                    (cleared, BareLoop.ClearedFrame),
-                };
+            using var sameWork = new SameWorkLoop(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), engine.Resources.FileOf(LittleErrands.Desktop.Ui.FontAtlas.FontPath));
+            var loops = new (FrameStatistics Stats, Action Frame)[]
+            {
+                (ours, () => window.RunFrame(1 / 60f)),
+                (new FrameStatistics(SameWorkLoop.Name), sameWork.Frame),
+                (new FrameStatistics(ClearedWindow.Name), ClearedWindow.Frame),
+            };
             foreach (var (stats, frame) in loops) Run(stats, frame, FrameStatistics.WarmUpFrames, null);
-            var ratios = new List<double>[loops.Length];
-            for (int k = 1; k < loops.Length; k++) ratios[k] = new List<double>();
+            var medianRatios = new List<double>[loops.Length];
+            var p99Ratios = new List<double>[loops.Length];
+            for (int k = 1; k < loops.Length; k++) (medianRatios[k], p99Ratios[k]) = (new List<double>(), new List<double>());
             var block = new double[loops.Length][];
             for (int k = 0; k < loops.Length; k++) block[k] = new double[BlockFrames];
             for (int done = 0; done < frames; done += BlockFrames)
             {
-                for (int k = 0; k < loops.Length; k++) Run(loops[k].Stats, loops[k].Frame, BlockFrames, block[k]);
-                double oursMedian = Median(block[0]);
-                for (int k = 1; k < loops.Length; k++) ratios[k].Add(oursMedian / Median(block[k]));
+                for (int k = 0; k < loops.Length; k++)
+                {
+                    Run(loops[k].Stats, loops[k].Frame, BlockFrames, block[k]);
+                    Array.Sort(block[k]);
+                }
+                for (int k = 1; k < loops.Length; k++)
+                {
+                    medianRatios[k].Add(FrameStatistics.Percentile(block[0], 0.5) / FrameStatistics.Percentile(block[k], 0.5));
+                    p99Ratios[k].Add(FrameStatistics.Percentile(block[0], 0.99) / FrameStatistics.Percentile(block[k], 0.99));
+                }
             }
             if (screenshot != null)
             {
                 window.RunFrame(1 / 60f);
                 window.Screenshot(screenshot);
+                sameWork.Frame(Path.ChangeExtension(screenshot, ".floor.png"));
             }
-            Console.Error.WriteLine($"FrameStats: {Width}x{Height}, multisampling {(window.Multisampled ? "4x" : "off")}, shadows {(shadows ? shadowSize + " texels" : "off")}, {window.Renderer.DrawCalls} draw calls for the shapes (+ shadow pass), {ratios[1].Count} alternating blocks of {BlockFrames} frames");
+            Console.Error.WriteLine($"FrameStats: {Width}x{Height}, multisampling {(window.Multisampled ? "4x" : "off")}, shadows {(shadows ? shadowSize + " texels" : "off")}, {window.Renderer.DrawCalls} draw calls for the shapes (+ shadow pass), {medianRatios[1].Count} alternating blocks of {BlockFrames} frames");
             Console.Error.WriteLine(ours.Summary());
             Console.Error.WriteLine(tick.Summary());
             Console.Error.WriteLine(draw.Summary());
             for (int k = 1; k < loops.Length; k++) Console.Error.WriteLine(loops[k].Stats.Summary());
-            for (int k = 1; k < loops.Length; k++) Console.Error.WriteLine(RatioLine("ours / " + loops[k].Stats.What, ratios[k]));
+            for (int k = 1; k < loops.Length; k++)
+            {
+                Console.Error.WriteLine(RatioLine("median", loops[k].Stats.What, medianRatios[k]));
+                Console.Error.WriteLine(RatioLine("p99", loops[k].Stats.What, p99Ratios[k]));
+            }
         }
         return 0;
     }
@@ -129,18 +155,12 @@ public static class Program
         }
     }
 
-    static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
-    }
-
-    static string RatioLine(string what, List<double> ratios)
+    /// <summary>Ours over a floor block by block: the median of the blocks' ratios and their range.</summary>
+    static string RatioLine(string statistic, string floor, List<double> ratios)
     {
         var sorted = ratios.ToArray();
         Array.Sort(sorted);
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"ratio: {what}, median of block medians: {sorted[sorted.Length / 2]:0.00} (blocks from {sorted[0]:0.00} to {sorted[^1]:0.00})");
+            $"ratio: {statistic}, ours / {floor}: blocks min {sorted[0]:0.00} median {FrameStatistics.Percentile(sorted, 0.5):0.00} max {sorted[^1]:0.00}");
     }
 }

@@ -103,6 +103,8 @@ public static class Program
             }
             string prefsPath = options.PrefsPath
                 ?? (temporaryFolder != null ? Path.Combine(temporaryFolder.FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
+            // The window's display is checked while the engine is made.
+            if (!options.Headless) DisplayCheck.CheckAhead();
             var engine = CreateEngine(options, prefsPath, errors, script != null);
             return script != null ? RunScript(engine, options, script, recording, output, errors, stop!) : Play(engine, options, recording, errors);
         }
@@ -194,12 +196,13 @@ public static class Program
         using var window = OpenWindow(engine, tick, draw, options, errors);
         if (window == null) return Failure;
         window.RealTime = options.RealTime;
+        WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
         var runner = new ScenarioRunner(engine, window, output, errors) { Recorder = recorder };
-        return WithRecording(RunStoppable(runner, script, stop, errors, tick, draw), recorder, errors);
+        return WithRecording(RunStoppable(runner, script, stop, errors, tick, draw, window.Frames), recorder, errors);
     }
 
-    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw)
+    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, FrameStatistics? frames = null)
     {
         int code;
         try
@@ -213,7 +216,7 @@ public static class Program
             errors.WriteLine("little-errands: stopped by a signal; the rest of the script was not run");
             code = stop.ExitCode;
         }
-        ReportStatistics(errors, tick, draw);
+        ReportStatistics(errors, tick, draw, frames);
         return code;
     }
 
@@ -226,22 +229,23 @@ public static class Program
         }
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
-        using var window = OpenWindow(engine, tick, draw, options, errors);
+        // The title is built while the window opens.
+        using var window = OpenWindow(engine, tick, draw, options, errors, () => engine.LoadScreen(first));
         if (window == null) return Failure;
         window.TakeMonitorDensity();
+        WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
-        engine.LoadScreen(first);
         recorder?.Line(ScenarioLine.Parse("load " + first)!);
         window.RunUntilClosed();
-        ReportStatistics(errors, tick, draw);
+        ReportStatistics(errors, tick, draw, window.Frames);
         return WithRecording(Success, recorder, errors);
     }
 
-    static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, CommandLineOptions options, TextWriter errors)
+    static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, CommandLineOptions options, TextWriter errors, Action? meanwhile = null)
     {
         try
         {
-            return new WindowHost(engine, tick, draw, new RenderSettings { Multisampling = options.Multisampling });
+            return new WindowHost(engine, tick, draw, new RenderSettings { Multisampling = options.Multisampling }, meanwhile);
         }
         catch (InvalidOperationException e)
         {
@@ -250,8 +254,17 @@ public static class Program
         }
     }
 
-    static void ReportStatistics(TextWriter errors, FrameStatistics? tick, FrameStatistics? draw)
+    /// <summary>With --stats: whole frames timed as FrameStatistics times ours, the first frame and each screen's entry told as they come.</summary>
+    static void WatchFrames(WindowHost window, CommandLineOptions options, TextWriter errors)
     {
+        if (!options.Stats) return;
+        window.Entries = new ScreenEntryTimer(errors);
+        window.Frames = new FrameStatistics("frame, devices to present");
+    }
+
+    static void ReportStatistics(TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, FrameStatistics? frames = null)
+    {
+        if (frames != null) errors.WriteLine(frames.Summary());
         if (tick != null) errors.WriteLine(tick.Summary());
         if (draw != null) errors.WriteLine(draw.Summary());
     }

@@ -1,3 +1,4 @@
+using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Logging;
 using LittleErrands.Game.Play;
@@ -27,10 +28,13 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 
     RaylibAudioSink(Log log) => this.log = log;
 
-    /// <summary>Opens the audio device, or returns null (saying so once in the log) when there is none.</summary>
-    public static RaylibAudioSink? Open(Log log)
+    /// <summary>Starts opening the audio device on a worker thread: it takes a while and needs nothing of the window.</summary>
+    public static Task BeginOpen() => Task.Run(Raylib.InitAudioDevice);
+
+    /// <summary>Waits for <paramref name="opening"/>; the sink, or null (saying so once in the log) when there is no device.</summary>
+    public static RaylibAudioSink? Opened(Task opening, Log log)
     {
-        Raylib.InitAudioDevice();
+        opening.Wait();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioSink(log);
         log.Warning("No audio device: the game runs silently.");
         return null;
@@ -64,6 +68,15 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         Raylib.PlaySound(voice);
         if (paused) Raylib.PauseSound(voice);
         if (!playing.Contains(source)) playing.Add(source);
+    }
+
+    /// <summary>Plays the sources of the scene that already play: a screen built before the device was there started them silently.</summary>
+    public void PlayWhatPlays(GameEngine engine)
+    {
+        foreach (var root in engine.RootObjects)
+            foreach (var o in root.SelfAndDescendants())
+                foreach (var component in o.Components)
+                    if (component is AudioSource { IsPlaying: true, IsActive: true } source) Play(source);
     }
 
     public void Stop(AudioSource source)

@@ -36,11 +36,13 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     readonly ScriptedKeys scriptedKeys = new();
     readonly ScriptedPad scriptedPad = new();
     readonly FramePacer pacer = new();
+    readonly StageEntryWarmer warmer = new();
     int pacedLoads;
     int appliedWidth, appliedHeight;
     // A new window shows a free pointer; raylib is only called when the game asks for something else.
     bool cursorLocked, cursorVisible = true;
     int screenLoads;
+    int prefetchedLoads;
     bool screenshotRequested;
     bool wasPaused;
     bool open;
@@ -49,9 +51,13 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     /// <summary>Where the frames come from: the real devices, the script's keys only, or nothing held (a pause).</summary>
     enum FrameInput { Devices, Script, Released }
 
-    /// <summary>Opens the window at the engine's screen size.</summary>
+    /// <summary>
+    /// Opens the window at the engine's screen size. <paramref name="meanwhile"/> (building the first
+    /// screen) runs on a worker thread while the window opens; the window touches the engine only once
+    /// it is done, and then gives the sound device the sounds it started.
+    /// </summary>
     /// <exception cref="InvalidOperationException">No window can be opened (no display).</exception>
-    public WindowHost(GameEngine engine, FrameStatistics? tickStatistics = null, FrameStatistics? drawStatistics = null, RenderSettings? settings = null)
+    public WindowHost(GameEngine engine, FrameStatistics? tickStatistics = null, FrameStatistics? drawStatistics = null, RenderSettings? settings = null, Action? meanwhile = null)
     {
         this.engine = engine;
         this.tickStatistics = tickStatistics;
@@ -59,29 +65,52 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         this.settings = settings ?? new RenderSettings();
         textures = new TextureCache(engine.Log);
         // raylib crashes when it cannot make its window, so it is asked only where it can.
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Answer() is { } problem)
             throw new InvalidOperationException($"{problem}; {RaylibLog.WithoutWindow}");
         RaylibLog.ToStandardError();
+        var built = meanwhile == null ? Task.CompletedTask : Task.Run(meanwhile);
         try
         {
             OpenWithMultisamplingChosen();
+        }
+        catch (InvalidOperationException)
+        {
+            WaitFor(built);
+            throw;
         }
         finally
         {
             DisplayCheck.ReleaseHeldConnection();
         }
         open = true;
+        // Only after the window's own connection to the display: a sound server's client may make one too.
+        var audioOpening = RaylibAudioSink.BeginOpen();
         // Escape is the back button, not a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         GamepadMappings.Load(engine.Log);
         fonts = new FontAtlas(engine.Resources.FileOf(FontAtlas.FontPath), engine.Log);
         renderer = new SceneRenderer(this.settings, textures);
         ui = new UiRenderer(textures, fonts);
-        audio = RaylibAudioSink.Open(engine.Log);
+        WaitFor(built);
+        audio = RaylibAudioSink.Opened(audioOpening, engine.Log);
         engine.AudioSink = audio;
+        audio?.PlayWhatPlays(engine);
         appliedWidth = engine.Platform.ScreenWidth;
         appliedHeight = engine.Platform.ScreenHeight;
         TakeRenderSize(measureDensity: false);
+    }
+
+    /// <summary>Waits for the work done beside the window's opening; its failure is the caller's, as if it had run here.</summary>
+    static void WaitFor(Task work)
+    {
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException!).Throw();
+        }
     }
 
     /// <summary>Whether the window draws with 4x multisampling.</summary>
@@ -138,6 +167,12 @@ public sealed class WindowHost : IScenarioHost, IDisposable
 
     /// <summary>Takes the density of the monitor the window is on, as play does every frame (a script gives its own).</summary>
     public void TakeMonitorDensity() => TakeRenderSize(measureDensity: true);
+
+    /// <summary>Whole frames, from reading the devices to presenting (with <c>--stats</c>), as FrameStats times ours.</summary>
+    public FrameStatistics? Frames { get; set; }
+
+    /// <summary>Told of every presented frame (with <c>--stats</c>): the first frame's and each screen entry's times.</summary>
+    public ScreenEntryTimer? Entries { get; set; }
 
     /// <summary>Plays in real time with the real devices until the window is closed (or Ctrl+C / SIGTERM ends the run).</summary>
     public void RunUntilClosed()
@@ -210,6 +245,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
 
     void Frame(float seconds, FrameInput input)
     {
+        var frameMark = FrameStatistics.Start();
         // A script's run is the same on any desk: the monitor's density is the script's to give.
         FollowSize(measureDensity: input == FrameInput.Devices);
         FollowCursor();
@@ -229,10 +265,19 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         var mark = FrameStatistics.Start();
         engine.Tick(seconds);
         tickStatistics?.Stop(mark);
+        if (engine.ScreenLoads != prefetchedLoads)
+        {
+            // The new screen's pictures are decoded while its shadows and 3D view are drawn.
+            prefetchedLoads = engine.ScreenLoads;
+            textures.Prefetch(engine);
+        }
+        warmer.Follow(engine, textures);
 
         mark = FrameStatistics.Start();
         Draw();
         drawStatistics?.Stop(mark);
+        Frames?.Stop(frameMark);
+        Entries?.Presented(engine, frameMark.Timestamp);
 
         audio?.Update();
         if (engine.ScreenLoads != screenLoads)
@@ -341,6 +386,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     {
         if (!open) return;
         open = false;
+        warmer.Finish();
         engine.AudioSink = null;
         audio?.Dispose();
         ui.Dispose();

@@ -19,8 +19,12 @@ public sealed class Log
 
     void Write(string line)
     {
-        lines.Add(line);
-        writer.WriteLine(line);
-        writer.Flush();
+        // The window's thread and a screen built beside it may both write.
+        lock (lines)
+        {
+            lines.Add(line);
+            writer.WriteLine(line);
+            writer.Flush();
+        }
     }
 }

@@ -75,6 +75,9 @@ public sealed class GameEngine
     /// <summary>How many screens have been loaded so far (a screen loaded again counts again).</summary>
     public int ScreenLoads { get; private set; }
 
+    /// <summary>When the last screen load began (<see cref="System.Diagnostics.Stopwatch"/> timestamp), so a host can time a screen's entry.</summary>
+    public long ScreenLoadStarted { get; private set; }
+
     internal Activation Activation { get; }
 
     /// <summary>Told when an object with <see cref="GameObject.PoseWatchers"/> has its pose written.</summary>
@@ -293,6 +296,7 @@ public sealed class GameEngine
 
     void LoadScreenNow(string name)
     {
+        ScreenLoadStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         var build = screens[name];
         CollectHandOvers();
         foreach (var parked in recycledCopies.Values)

@@ -52,6 +52,7 @@ public sealed class FrameStatistics(string what)
             $"stats: {what}: {milliseconds.Count} frames{untimed}, ms per frame mean {mean:0.000} median {Percentile(sorted, 0.5):0.000} p95 {Percentile(sorted, 0.95):0.000} p99 {Percentile(sorted, 0.99):0.000} max {sorted[^1]:0.000}; bytes allocated per frame after {WarmUpFrames} frames: {allocated}");
     }
 
-    static double Percentile(double[] sorted, double share) =>
+    /// <summary>The nearest-rank percentile of values sorted ascending.</summary>
+    public static double Percentile(double[] sorted, double share) =>
         sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
 }
