@@ -27,6 +27,9 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
     /// </summary>
     const double TakeOffTolerance = 0.050;
 
+    /// <summary>How far either side of the game clock's place a stretch of music is looked for, in seconds: under half of the music's eighth note (0.25 s).</summary>
+    const double StretchSearch = 0.1;
+
     /// <summary>How far before the take-off each stretch of music that places it ends, in seconds.</summary>
     static readonly double[] StretchGaps = [0.02, 0.4, 0.8];
 
@@ -77,9 +80,13 @@ public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
         // Where the music was when the take-off began, from a short stretch just before it: samples lost
         // by the recording between the two would shift a count from the music's start, not this. Of a
         // few such stretches the clearest counts, so one glitch of a starved device does not decide it.
+        // The music repeats its phrases on a grid of eighth notes, so a stretch is looked for only within
+        // less than half an eighth either side of where the game's clock puts it: a take-off out by more
+        // than the tolerance still fails, and a repeat an eighth away is never taken for the stretch.
         var (musicThen, before) = StretchGaps
-            .Select(gap => heardTakeOff.Offset - Seconds(gap + 0.35))
-            .Select(from => (Match: SignalMatch.Best(music, recording.AsSpan(from, Seconds(0.35)).ToArray()), From: from))
+            .Select(gap => (From: heardTakeOff.Offset - Seconds(gap + 0.35), Expected: Seconds(realAfterMusic - gap - 0.35)))
+            .Select(stretch => (Match: SignalMatch.Best(music, recording.AsSpan(stretch.From, Seconds(0.35)).ToArray(),
+                first: stretch.Expected - Seconds(StretchSearch), last: stretch.Expected + Seconds(StretchSearch)), stretch.From))
             .MaxBy(candidate => candidate.Match.Correlation);
         double heardAfterMusic = (musicThen.Offset + heardTakeOff.Offset - before) / (double)Rate;
         double error = heardAfterMusic - realAfterMusic;
