@@ -191,9 +191,7 @@ public class CharacterTests
         RunSeconds(0.5f);
         title.SetInt(AnimatorParameterNames.Animation, 9);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunSeconds(1f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() => RunSeconds(1f)));
     }
 
     /// <summary>Sets the stage motion parameters every physics step, as the character motor does, and adds up the root motion.</summary>

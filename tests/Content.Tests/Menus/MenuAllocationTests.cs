@@ -16,10 +16,10 @@ public class MenuAllocationTests
         engine.LoadScreen(screen);
         for (int i = 0; i < 120; i++) engine.Tick(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Long enough for the title to draw several new motions.
-        for (int i = 0; i < 60 * 20; i++) engine.Tick(1f / 60f);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 60 * 20; i++) engine.Tick(1f / 60f);
+        }));
     }
 }

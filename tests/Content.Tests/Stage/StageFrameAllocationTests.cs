@@ -47,7 +47,7 @@ public class StageFrameAllocationTests
             frame++;
         }
         for (int i = 0; i < 2 * LapFrames; i++) Frame();
-        long allocated = LeastAllocated(() =>
+        long allocated = SteadyAllocation.Least(() =>
         {
             for (int i = 0; i < LapFrames; i++) Frame();
         });
@@ -69,7 +69,7 @@ public class StageFrameAllocationTests
         var screen = new StageScreen(character, stage, width: 1920, height: 1080);
         screen.Run(6.0); // the banner has gone and the first rounds have grown every list; the child stands while everything else moves
 
-        long allocated = LeastAllocated(() =>
+        long allocated = SteadyAllocation.Least(() =>
         {
             for (int i = 0; i < 300; i++) screen.Engine.Tick(StageScreen.Frame); // several rounds of every dropper, ball and swing
         });
@@ -90,7 +90,7 @@ public class StageFrameAllocationTests
         var loose = engine.AllObjects().Where(o => o.GetComponent<Engine.Physics.RigidBody>() is { IsKinematic: false } && o.Name != "ThirdPersonController").ToList();
         var before = loose.Select(o => o.Position).ToList();
 
-        long allocated = LeastAllocated(() =>
+        long allocated = SteadyAllocation.Least(() =>
         {
             for (int i = 0; i < 60 * 10; i++) engine.Tick(StageScreen.Frame);
         });
@@ -99,24 +99,5 @@ public class StageFrameAllocationTests
         Assert.Contains(loose.Select((o, i) => System.Numerics.Vector3.Distance(o.Position, before[i])), moved => moved > 0.5f);
         Assert.Equal(0, engine.Notify.ErrorCount);
         Assert.Equal(0, allocated);
-    }
-
-    /// <summary>
-    /// The bytes the least of three runs of <paramref name="window"/> allocated on this thread. With other
-    /// threads at work the thread's count now and then takes a whole fresh allocation block (8152 bytes
-    /// where nothing was allocated, seen in about 1 of 100 five-second windows beside eleven stepping
-    /// engines, never twice running); a frame that truly allocates does so in every window, as each holds
-    /// several rounds of every moving part.
-    /// </summary>
-    static long LeastAllocated(Action window)
-    {
-        long least = long.MaxValue;
-        for (int run = 0; run < 3 && least > 0; run++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            window();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return least;
     }
 }

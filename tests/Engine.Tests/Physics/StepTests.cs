@@ -79,10 +79,7 @@ public class StepTests
             Drive(s, mover, 100);
             var sweeps = s.Engine.Find("Sweeper")!.GetComponent<TriggerCount>()!;
             int enteredBefore = sweeps.Entered, leftBefore = sweeps.Left;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Drive(s, mover, 100);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(0, allocated);
+            Assert.Equal(0, SteadyAllocation.Least(() => Drive(s, mover, 100)));
             Assert.True(sweeps.Entered > enteredBefore && sweeps.Left > leftBefore, "crates entered and left the sweeping volume meanwhile");
         }
     }

@@ -153,9 +153,7 @@ public class PointerTests
         }
         PressDragRelease();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        PressDragRelease();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(PressDragRelease));
     }
     // Elements on a 400 x 400 screen at 160 ppi (a finger is 56.7 px): (name, centre from the screen
     // centre, drawn size, finger sized, plain cover), in draw order.

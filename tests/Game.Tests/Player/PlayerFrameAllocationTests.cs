@@ -16,16 +16,18 @@ public class PlayerFrameAllocationTests
 
         pointers.Down(0, rest.X, rest.Y);
         for (int i = 0; i < 30; i++) { pointers.Move(0, rest.X + (i % 2), rest.Y + 100); engine.Tick(1 / 60f); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) { pointers.Move(0, rest.X + (i % 2), rest.Y + 100); engine.Tick(1 / 60f); }
-        long running = GC.GetAllocatedBytesForCurrentThread() - before;
+        long running = SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 60; i++) { pointers.Move(0, rest.X + (i % 2), rest.Y + 100); engine.Tick(1 / 60f); }
+        });
         pointers.Up(0);
 
         pointers.Down(0, 960, 800);
         for (int i = 0; i < 30; i++) { pointers.Move(0, 960 + i, 800); engine.Tick(1 / 60f); }
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) { pointers.Move(0, 990 + i, 800 - i); engine.Tick(1 / 60f); }
-        long turning = GC.GetAllocatedBytesForCurrentThread() - before;
+        long turning = SteadyAllocation.Least(() =>
+        {
+            for (int i = 0; i < 60; i++) { pointers.Move(0, 990 + i, 800 - i); engine.Tick(1 / 60f); }
+        });
 
         Assert.True(engine.Find("ThirdPersonController")!.Position.Z > 2f, "the player did not run");
         Assert.True(engine.Find("FreeLookCameraRig")!.GetComponent<LittleErrands.Game.CameraRig.FreeLookCam>()!.m_LookAngle > 10f, "the camera did not turn");
