@@ -2,6 +2,7 @@ using LittleErrands.Content;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Game.Play;
 
@@ -29,8 +30,12 @@ public sealed class StageEntryWarmer
         if (building is { IsCompleted: true } built)
         {
             building = null;
-            // Left the ready screen meanwhile: the next screen decodes what it shows itself.
-            if (built.Result is { } ahead && engine.ScreenLoads == seenLoads) textures.Prefetch(ahead);
+            if (built.Result is { } ahead)
+            {
+                // Left the ready screen meanwhile: the next screen decodes what it shows itself.
+                if (engine.ScreenLoads == seenLoads) textures.Prefetch(ahead);
+                Discard(ahead);
+            }
         }
         if (engine.ScreenLoads == seenLoads) return;
         seenLoads = engine.ScreenLoads;
@@ -46,8 +51,15 @@ public sealed class StageEntryWarmer
         return Task.Run(() => BuildAhead(preferences, width, height));
     }
 
-    /// <summary>Waits for a build ahead still under way (a window closing, a test ending).</summary>
-    public void Finish() => building?.Wait();
+    /// <summary>Waits for a build ahead still under way (a window closing, a test ending) and lets it go.</summary>
+    public void Finish()
+    {
+        if (building?.Result is { } ahead) Discard(ahead);
+        building = null;
+    }
+
+    /// <summary>The physics world holds unmanaged memory that no collection frees: every visit to the ready screen would keep one.</summary>
+    static void Discard(GameEngine ahead) => ahead.FindSystem<PhysicsWorld>()?.Dispose();
 
     static GameEngine? BuildAhead(Dictionary<string, int> preferences, int width, int height)
     {
