@@ -42,7 +42,6 @@ public sealed class WindowHost : IScenarioHost, IDisposable
     // A new window shows a free pointer; raylib is only called when the game asks for something else.
     bool cursorLocked, cursorVisible = true;
     int screenLoads;
-    int prefetchedLoads;
     bool screenshotRequested;
     bool wasPaused;
     bool open;
@@ -265,12 +264,10 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         var mark = FrameStatistics.Start();
         engine.Tick(seconds);
         tickStatistics?.Stop(mark);
-        if (engine.ScreenLoads != prefetchedLoads)
-        {
-            // The new screen's pictures are decoded while its shadows and 3D view are drawn.
-            prefetchedLoads = engine.ScreenLoads;
-            textures.Prefetch(engine);
-        }
+        bool loaded = engine.ScreenLoads != screenLoads;
+        screenLoads = engine.ScreenLoads;
+        // The new screen's pictures are decoded while its shadows and 3D view are drawn.
+        if (loaded) textures.Prefetch(engine);
         warmer.Follow(engine, textures);
 
         mark = FrameStatistics.Start();
@@ -280,11 +277,7 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         Entries?.Presented(engine, frameMark.Timestamp);
 
         audio?.Update();
-        if (engine.ScreenLoads != screenLoads)
-        {
-            screenLoads = engine.ScreenLoads;
-            audio?.ForgetRemoved();
-        }
+        if (loaded) audio?.ForgetRemoved();
     }
 
     void WindowKeys()
