@@ -199,10 +199,10 @@ public static class Program
         WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
         var runner = new ScenarioRunner(engine, window, output, errors) { Recorder = recorder };
-        return WithRecording(RunStoppable(runner, script, stop, errors, tick, draw, window.Frames), recorder, errors);
+        return WithRecording(RunStoppable(runner, script, stop, errors, tick, draw, window), recorder, errors);
     }
 
-    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, FrameStatistics? frames = null)
+    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, WindowHost? window = null)
     {
         int code;
         try
@@ -216,7 +216,7 @@ public static class Program
             errors.WriteLine("little-errands: stopped by a signal; the rest of the script was not run");
             code = stop.ExitCode;
         }
-        ReportStatistics(errors, tick, draw, frames);
+        ReportStatistics(errors, tick, draw, window);
         return code;
     }
 
@@ -237,7 +237,7 @@ public static class Program
         var recorder = StartRecording(engine, window, options, recording);
         recorder?.Line(ScenarioLine.Parse("load " + first)!);
         window.RunUntilClosed();
-        ReportStatistics(errors, tick, draw, window.Frames);
+        ReportStatistics(errors, tick, draw, window);
         return WithRecording(Success, recorder, errors);
     }
 
@@ -262,11 +262,13 @@ public static class Program
         window.Frames = new FrameStatistics("frame, devices to present");
     }
 
-    static void ReportStatistics(TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, FrameStatistics? frames = null)
+    static void ReportStatistics(TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, WindowHost? window = null)
     {
-        if (frames != null) errors.WriteLine(frames.Summary());
+        if (window?.Frames is { } frames) errors.WriteLine(frames.Summary());
         if (tick != null) errors.WriteLine(tick.Summary());
         if (draw != null) errors.WriteLine(draw.Summary());
+        if (window?.Frames != null && window.Renderer.Shadows is { } shadows)
+            errors.WriteLine($"stats: shadow map: drawn whole {shadows.FullPasses} times, only where moving casters were {shadows.MovingPasses}, left as it was {shadows.SkippedPasses}");
     }
 
 }

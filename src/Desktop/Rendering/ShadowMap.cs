@@ -6,14 +6,20 @@ namespace LittleErrands.Desktop.Rendering;
 
 /// <summary>
 /// A depth-only view from the sun over a square around what the camera looks at, so every shape drops a
-/// shadow on whatever lies below it and a child sees where the character will land.
-/// Drawing it is skipped while no caster moved and the square stayed put. While the square stays put the
-/// static casters are kept apart in a depth map of their own, so when only moving casters moved, just
-/// the texels they covered then and cover now are copied back from it and drawn again.
+/// shadow on whatever lies below it and a child sees where the character will land. The square follows
+/// what it is centred on in steps rather than every frame.
+/// Drawing it is skipped while no caster moved and the square stayed put. The static casters are kept
+/// apart in a depth map of their own, so when only moving casters moved, just the texels they covered
+/// then and cover now are copied back from it and drawn again.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
     const float DepthReach = 60f;
+    // The square follows its centre in steps: it stays put until the centre strays this share of the radius
+    // from its middle (or this far along the sun's rays), so a running child leaves the static casters' depth
+    // standing for most frames and only the moving casters are drawn again.
+    const float FollowSlack = 0.25f;
+    const float DepthSlack = 20f;
     const int DepthBufferBit = 0x100;
     const uint ReadFramebuffer = 0x8CA8;
     const uint DrawFramebuffer = 0x8CA9;
@@ -23,11 +29,14 @@ public sealed class ShadowMap : IDisposable
     Material depthMaterial;
     Matrix4x4 view, projection;
     bool drawn;
-    bool staticKept;
     int drawnAtCollect;
     int drawnStaticMerges;
     // The texels the moving casters covered when the map was last drawn.
     TexelArea movingArea;
+    // The square's middle in the sun's view, and the radius it was fitted with.
+    Vector3 middle;
+    float followedRadius;
+    bool followed;
 
     public ShadowMap(int size)
     {
@@ -61,18 +70,21 @@ public sealed class ShadowMap : IDisposable
     {
         var up = MathF.Abs(towardsSun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var newView = Raymath.MatrixLookAt(Vector3.Zero, -towardsSun, up);
-        var inLight = Raymath.Vector3Transform(centre, newView);
-        // Snapping the square to whole texels keeps shadow edges still while the camera moves.
         float texel = 2 * radius / Size;
-        inLight.X = MathF.Round(inLight.X / texel) * texel;
-        inLight.Y = MathF.Round(inLight.Y / texel) * texel;
-        var newProjection = Raymath.MatrixOrtho(inLight.X - radius, inLight.X + radius, inLight.Y - radius, inLight.Y + radius,
-            -inLight.Z - DepthReach, -inLight.Z + DepthReach);
+        var inLight = Raymath.Vector3Transform(centre, newView);
+        if (!followed || newView != view || radius != followedRadius || Strays(inLight, radius))
+        {
+            // Snapping the square to whole texels keeps shadow edges still while it moves.
+            middle = new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z);
+            followedRadius = radius;
+            followed = true;
+        }
+        var newProjection = Raymath.MatrixOrtho(middle.X - radius, middle.X + radius, middle.Y - radius, middle.Y + radius,
+            -middle.Z - DepthReach, -middle.Z + DepthReach);
 
         // Comparing with the frame before holds only when that frame was drawn here too.
         bool followsLast = drawn && drawnAtCollect == geometry.Collects - 1;
-        bool squareKept = followsLast && newView == view && newProjection == projection;
-        bool staticSame = squareKept && drawnStaticMerges == geometry.StaticMerges;
+        bool staticSame = followsLast && newView == view && newProjection == projection && drawnStaticMerges == geometry.StaticMerges;
         view = newView;
         projection = newProjection;
         ViewProjection = Raymath.MatrixMultiply(view, projection);
@@ -88,29 +100,16 @@ public sealed class ShadowMap : IDisposable
             SkippedPasses++;
             return;
         }
-        if (staticSame && staticKept)
+        if (staticSame)
         {
             DrawMoving(moving, movingArea.Union(area));
             MovingPasses++;
         }
-        else if (squareKept)
-        {
-            // The square stayed put: worth keeping its static casters apart for the frames after.
-            DrawStatic(geometry.StaticCasters);
-            staticKept = true;
-            DrawMoving(moving, new TexelArea(0, 0, Size, Size));
-            FullPasses++;
-        }
         else
         {
-            // A square that moves every frame (a running child) gains nothing from the copy.
-            staticKept = false;
-            Raylib.BeginTextureMode(target.Texture);
-            Raylib.ClearBackground(Color.White);
-            BeginSunView();
-            moving.Draw(depthMaterial);
-            geometry.StaticCasters.Draw(depthMaterial);
-            EndSunView();
+            // The square moved or the static casters changed: their depth is drawn apart once and kept for the frames after.
+            DrawStatic(geometry.StaticCasters);
+            DrawMoving(moving, new TexelArea(0, 0, Size, Size));
             FullPasses++;
         }
         movingArea = area;
@@ -155,6 +154,11 @@ public sealed class ShadowMap : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
     }
+
+    /// <summary>Whether the centre, in the sun's view, has left the stretch around the square's middle it may roam.</summary>
+    bool Strays(Vector3 inLight, float radius) =>
+        MathF.Abs(inLight.X - middle.X) > radius * FollowSlack || MathF.Abs(inLight.Y - middle.Y) > radius * FollowSlack
+        || MathF.Abs(inLight.Z - middle.Z) > DepthSlack;
 
     /// <summary>The texels a batch's vertices fall on in the current square, one texel wider all round; empty when it has none.</summary>
     TexelArea AreaOf(GeometryBatch casters)

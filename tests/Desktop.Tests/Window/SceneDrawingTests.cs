@@ -3,6 +3,7 @@ using LittleErrands.Desktop.Rendering;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Play;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 using EngineColor = LittleErrands.Engine.Rendering.Color;
@@ -77,22 +78,34 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
-    public void A_camera_that_moves_the_shadow_square_redraws_the_whole_map()
+    public void The_shadow_square_stays_put_while_the_child_runs_near_its_middle_and_moves_once_the_child_strays()
     {
-        EngineCamera? camera = null;
+        // A child jumping high over the ground, as in the tests above. The square is 32 units wide and
+        // recentres once the child is more than 4 units from its middle.
+        GameObject? child = null;
         fixture.Show(engine =>
         {
             SunOverGround(engine);
-            camera = EngineCamera.Main(engine);
+            child = Shape(engine, "Child", ShapeKind.Capsule, new Vector3(0, 3, 2), new Vector3(1.5f), new EngineColor(240, 80, 80)).GameObject;
+            child.Tag = StageNames.PlayerTag;
         });
         var shadows = fixture.Window.Renderer.Shadows!;
-        int full = shadows.FullPasses;
+        int full = shadows.FullPasses, moving = shadows.MovingPasses;
         for (int i = 1; i <= 3; i++)
         {
-            camera!.GameObject.LocalPosition = new Vector3(i, 1, -8);
+            child!.LocalPosition = new Vector3(i, 3, 2);
             fixture.Window.RunFrame(1 / 60f);
         }
-        Assert.Equal(full + 3, shadows.FullPasses);
+        Assert.Equal((full, moving + 3), (shadows.FullPasses, shadows.MovingPasses));
+
+        child!.LocalPosition = new Vector3(5, 3, 2);
+        fixture.Window.RunFrame(1 / 60f);
+        Assert.Equal(full + 1, shadows.FullPasses);
+        // Recentred on the child: its shadow falls on the ground below it, 5 units right of the view's middle.
+        var frame = fixture.Capture();
+        int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
+        double under = frame.MeanBrightness(cx + 156, groundRow), aside = frame.MeanBrightness(cx, groundRow);
+        Assert.True(under < aside * 0.8, $"ground under the child {under}, ground beside it {aside}");
     }
 
     [DisplayFact]
