@@ -3,9 +3,11 @@ using System.Runtime.InteropServices;
 namespace LittleErrands.Desktop.Window;
 
 /// <summary>
-/// Looks, before the window is opened, for what raylib's window needs on Linux: an X display and an
-/// OpenGL 3.3 core context on it. raylib does not check its own start-up and crashes without them, so
-/// the program asks first and can say why in one line.
+/// Looks for what raylib's window needs on Linux: an X display, and an OpenGL 3.3 core context on it.
+/// raylib does not check its own start-up and crashes without them, so the program asks for the display
+/// before the window opens and can say why in one line. The GL part loads the GL driver, which on a
+/// software renderer takes about as long as everything else before the window opens, so it is asked only
+/// once the window has failed, to say why.
 /// </summary>
 public static unsafe class DisplayCheck
 {
@@ -19,12 +21,15 @@ public static unsafe class DisplayCheck
     static delegate* unmanaged<nint, int> closeHeld;
 
     /// <summary>
-    /// What keeps the window from opening, or null when nothing does (or the system is not Linux). When
-    /// nothing does, the checked connection stays open until <see cref="ReleaseHeldConnection"/>: an X
-    /// server whose last client leaves resets itself, and while it does it refuses the connection the
-    /// window makes moments later.
+    /// What keeps the window from opening, as far as the display says before it opens, or null when nothing
+    /// does (or the system is not Linux). When nothing does, the checked connection stays open until
+    /// <see cref="ReleaseHeldConnection"/>: an X server whose last client leaves resets itself, and while it
+    /// does it refuses the connection the window makes moments later.
     /// </summary>
-    public static string? Problem() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"), hold: true) : null;
+    public static string? Problem() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"), hold: true, withGl: false) : null;
+
+    /// <summary>Why a window that failed to open could not, GL included, or null when the check finds nothing.</summary>
+    public static string? WhyNoWindow() => OperatingSystem.IsLinux() ? LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY")) : null;
 
     /// <summary>Closes the connection <see cref="Problem"/> kept open, once the window has its own.</summary>
     public static void ReleaseHeldConnection()
@@ -42,8 +47,8 @@ public static unsafe class DisplayCheck
     /// <summary>The answer of the check started ahead (taken once), or of one made now.</summary>
     public static string? Answer() => Interlocked.Exchange(ref ahead, null) is { } started ? started.Result : Problem();
 
-    /// <summary>The check for the X display named <paramref name="display"/> (the DISPLAY variable).</summary>
-    public static string? LinuxProblem(string? display, bool hold = false)
+    /// <summary>The check for the X display named <paramref name="display"/> (the DISPLAY variable), with its GL or without.</summary>
+    public static string? LinuxProblem(string? display, bool hold = false, bool withGl = true)
     {
         if (string.IsNullOrEmpty(display)) return "there is no display to open the window on (DISPLAY is not set)";
         // The libraries stay loaded: GLFW loads them again, and GLX hooks the display's closing.
@@ -70,7 +75,7 @@ public static unsafe class DisplayCheck
         bool keep = false;
         try
         {
-            string? problem = GlProblem(x11, connection, display);
+            string? problem = withGl ? GlProblem(x11, connection, display) : null;
             keep = problem == null && hold;
             return problem;
         }

@@ -46,7 +46,7 @@ public static unsafe class RaylibLog
 
     static void EndWithoutWindow(string message)
     {
-        Console.Error.WriteLine($"little-errands: the window could not be opened ({message}); {WithoutWindow}");
+        Console.Error.WriteLine($"little-errands: the window could not be opened ({DisplayCheck.WhyNoWindow() ?? message}); {WithoutWindow}");
         Environment.Exit(Program.Failure);
     }
 
