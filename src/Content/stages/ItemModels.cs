@@ -17,7 +17,8 @@ public static class ItemModels
         Sponge = new(255, 230, 190), Cream = new(255, 248, 228), White = new(250, 250, 245), Blue = new(79, 179, 255),
         DeepBlue = new(67, 152, 216), Pink = new(255, 158, 199), Lavender = new(169, 139, 255), Ink = new(60, 40, 90);
 
-    const float Lying = MathF.PI / 2, Diagonal = MathF.PI / 4;
+    const float Lying = MathF.PI / 2, Diagonal = MathF.PI / 4, CheeseSlope = -MathF.PI / 14;
+    const int StarPoints = 5;
 
     static Part[] PartsOf(ItemKind kind) => kind switch
     {
@@ -31,7 +32,10 @@ public static class ItemModels
             new(ShapeKind.Box, new(0.18f, 0.18f, 0.25f), new(0, 0.4f, 0), White, Diagonal)],
         ItemKind.Fish => [new(ShapeKind.Capsule, new(0.2f, 0.5f, 0.2f), new(0, 0.1f, 0), Blue, Lying),
             new(ShapeKind.Box, new(0.14f, 0.14f, 0.04f), new(0.3f, 0.1f, 0), DeepBlue, Diagonal)],
-        ItemKind.Cheese => [new(ShapeKind.Box, new(0.35f, 0.22f, 0.3f), new(0, 0.11f, 0), Yellow)],
+        // A wedge: a block whose top slopes down to the thin end, with holes on its face.
+        ItemKind.Cheese => [new(ShapeKind.Box, new(0.42f, 0.1f, 0.28f), new(0, 0.05f, 0), Yellow),
+            new(ShapeKind.Box, new(0.42f, 0.12f, 0.28f), new(0.02f, 0.1f, 0), Yellow, CheeseSlope),
+            new(ShapeKind.Sphere, new(0.08f, 0.08f, 0.02f), new(-0.1f, 0.09f, 0.14f), Gold), new(ShapeKind.Sphere, new(0.05f, 0.05f, 0.02f), new(0.06f, 0.05f, 0.14f), Gold)],
         ItemKind.Egg => [new(ShapeKind.Sphere, new(0.26f, 0.34f, 0.26f), new(0, 0.17f, 0), Cream)],
         ItemKind.Watermelon => [new(ShapeKind.Sphere, new(0.5f, 0.3f, 0.14f), new(0, 0.17f, 0), Red), new(ShapeKind.Sphere, new(0.54f, 0.34f, 0.06f), new(0, 0.17f, 0), Green),
             new(ShapeKind.Sphere, new(0.035f), new(-0.08f, 0.2f, 0.065f), Ink), new(ShapeKind.Sphere, new(0.035f), new(0.08f, 0.2f, 0.065f), Ink)],
@@ -61,10 +65,28 @@ public static class ItemModels
         ItemKind.Sock => [new(ShapeKind.Box, new(0.14f, 0.35f, 0.14f), new(0, 0.2f, 0), Red), new(ShapeKind.Box, new(0.14f, 0.12f, 0.25f), new(0, 0.06f, 0.06f), Red),
             new(ShapeKind.Box, new(0.15f, 0.03f, 0.15f), new(0, 0.33f, 0), White), new(ShapeKind.Box, new(0.15f, 0.03f, 0.15f), new(0, 0.27f, 0), White),
             new(ShapeKind.Sphere, new(0.07f), new(0, 0.06f, 0.18f), White)],
-        // The second square, turned half a right angle, makes the star's eight points.
-        ItemKind.Star => [new(ShapeKind.Box, new(0.4f, 0.4f, 0.1f), new(0, 0.3f, 0), Yellow), new(ShapeKind.Box, new(0.4f, 0.4f, 0.1f), new(0, 0.3f, 0), PaleYellow, Diagonal)],
+        ItemKind.Star => Star(),
         _ => [new(ShapeKind.Box, new(0.3f), new(0, 0.15f, 0), White)],
     };
+
+    /// <summary>
+    /// Five points, each a square stood on its corner pointing out from a round middle, and a paler
+    /// star inside, as in the picture.
+    /// </summary>
+    static Part[] Star()
+    {
+        var centre = new Vector3(0, 0.3f, 0);
+        var parts = new Part[2 * StarPoints + 1];
+        parts[0] = new(ShapeKind.Sphere, new(0.22f, 0.22f, 0.09f), centre, Yellow);
+        for (int i = 0; i < StarPoints; i++)
+        {
+            float angle = i * MathF.Tau / StarPoints;
+            var outwards = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0);
+            parts[1 + 2 * i] = new(ShapeKind.Box, new(0.13f, 0.13f, 0.08f), centre + outwards * 0.15f, Yellow, angle + Diagonal);
+            parts[2 + 2 * i] = new(ShapeKind.Box, new(0.06f, 0.06f, 0.1f), centre + outwards * 0.09f, PaleYellow, angle + Diagonal);
+        }
+        return parts;
+    }
 
     /// <summary>The flat picture of an item, for the screen's messages and reminders.</summary>
     public static string PicturePath(ItemKind kind) => $"Textures/Item{kind}";
