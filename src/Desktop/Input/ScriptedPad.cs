@@ -10,8 +10,21 @@ namespace LittleErrands.Desktop.Input;
 /// </summary>
 public sealed class ScriptedPad
 {
+    /// <summary>Each button a script names, with the snapshot's field it holds, in the order the refusal lists them.</summary>
+    static readonly (string Name, Func<DeviceSnapshot, bool> Get, Action<DeviceSnapshot, bool> Set)[] Buttons =
+    [
+        ("A", static s => s.PadA, static (s, down) => s.PadA = down),
+        ("B", static s => s.PadB, static (s, down) => s.PadB = down),
+        ("X", static s => s.PadX, static (s, down) => s.PadX = down),
+        ("Back", static s => s.PadBack, static (s, down) => s.PadBack = down),
+        ("Up", static s => s.PadUp, static (s, down) => s.PadUp = down),
+        ("Down", static s => s.PadDown, static (s, down) => s.PadDown = down),
+        ("Left", static s => s.PadLeft, static (s, down) => s.PadLeft = down),
+        ("Right", static s => s.PadRight, static (s, down) => s.PadRight = down),
+    ];
+
     /// <summary>The button names a script uses, in the order the refusal lists them.</summary>
-    public static readonly string[] ButtonNames = ["A", "B", "X", "Back", "Up", "Down", "Left", "Right"];
+    public static readonly string[] ButtonNames = Array.ConvertAll(Buttons, b => b.Name);
 
     readonly bool[] held = new bool[ButtonNames.Length];
     Vector2 stick;
@@ -41,26 +54,9 @@ public sealed class ScriptedPad
         if (!used) return;
         snapshot.GamepadPresent = true;
         snapshot.LeftStick = stick;
-        snapshot.PadA = held[0];
-        snapshot.PadB = held[1];
-        snapshot.PadX = held[2];
-        snapshot.PadBack = held[3];
-        snapshot.PadUp = held[4];
-        snapshot.PadDown = held[5];
-        snapshot.PadLeft = held[6];
-        snapshot.PadRight = held[7];
+        for (int i = 0; i < Buttons.Length; i++) Buttons[i].Set(snapshot, held[i]);
     }
 
-    /// <summary>The snapshot's buttons in the order of <see cref="ButtonNames"/>.</summary>
-    public static bool ButtonOf(DeviceSnapshot snapshot, int index) => index switch
-    {
-        0 => snapshot.PadA,
-        1 => snapshot.PadB,
-        2 => snapshot.PadX,
-        3 => snapshot.PadBack,
-        4 => snapshot.PadUp,
-        5 => snapshot.PadDown,
-        6 => snapshot.PadLeft,
-        _ => snapshot.PadRight,
-    };
+    /// <summary>The snapshot's button at <paramref name="index"/> of <see cref="ButtonNames"/>.</summary>
+    public static bool ButtonOf(DeviceSnapshot snapshot, int index) => Buttons[index].Get(snapshot);
 }
