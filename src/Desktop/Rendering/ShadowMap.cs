@@ -33,10 +33,8 @@ public sealed class ShadowMap : IDisposable
     int drawnStaticMerges;
     // The texels the moving casters covered when the map was last drawn.
     TexelArea movingArea;
-    // The square's middle in the sun's view, and the radius it was fitted with.
+    // The square's middle in the sun's view.
     Vector3 middle;
-    float followedRadius;
-    bool followed;
 
     public ShadowMap(int size)
     {
@@ -72,12 +70,11 @@ public sealed class ShadowMap : IDisposable
         var newView = Raymath.MatrixLookAt(Vector3.Zero, -towardsSun, up);
         float texel = 2 * radius / Size;
         var inLight = Raymath.Vector3Transform(centre, newView);
-        if (!followed || newView != view || radius != followedRadius || Strays(inLight, radius))
+        // A new sun or a new reach fits the square anew; otherwise it moves only once the centre strays.
+        if (!drawn || newView != view || texel != TexelWorldSize || Strays(inLight, radius))
         {
             // Snapping the square to whole texels keeps shadow edges still while it moves.
             middle = new Vector3(MathF.Round(inLight.X / texel) * texel, MathF.Round(inLight.Y / texel) * texel, inLight.Z);
-            followedRadius = radius;
-            followed = true;
         }
         var newProjection = Raymath.MatrixOrtho(middle.X - radius, middle.X + radius, middle.Y - radius, middle.Y + radius,
             -middle.Z - DepthReach, -middle.Z + DepthReach);
