@@ -45,8 +45,7 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
             Shape(engine, "Ball", ShapeKind.Sphere, new Vector3(0, 3, 2), new Vector3(1.5f), new EngineColor(240, 80, 80));
         });
         var frame = fixture.Capture();
-        int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
-        double under = frame.MeanBrightness(cx, groundRow), aside = frame.MeanBrightness(cx + 94, groundRow);
+        double under = GroundBrightness(frame, 0), aside = GroundBrightness(frame, 94);
         Assert.True(under < aside * 0.8, $"ground under the ball {under}, ground beside it {aside}");
     }
 
@@ -71,8 +70,7 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         fixture.Window.RunFrame(1 / 60f);
         Assert.Equal((full, moving + 1), (shadows.FullPasses, shadows.MovingPasses));
         var frame = fixture.Capture();
-        int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
-        double oldSpot = frame.MeanBrightness(cx, groundRow), newSpot = frame.MeanBrightness(cx + 94, groundRow), block = frame.MeanBrightness(cx - 94, groundRow);
+        double oldSpot = GroundBrightness(frame, 0), newSpot = GroundBrightness(frame, 94), block = GroundBrightness(frame, -94);
         Assert.True(newSpot < oldSpot * 0.8, $"ground under the ball now {newSpot}, where it was {oldSpot}");
         Assert.True(block < oldSpot * 0.8, $"ground under the still block {block}, where the ball was {oldSpot}");
     }
@@ -103,8 +101,7 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         Assert.Equal(full + 1, shadows.FullPasses);
         // Recentred on the child: its shadow falls on the ground below it, 5 units right of the view's middle.
         var frame = fixture.Capture();
-        int cx = WindowFixture.Width / 2, groundRow = WindowFixture.Height / 2 + 31;
-        double under = frame.MeanBrightness(cx + 156, groundRow), aside = frame.MeanBrightness(cx, groundRow);
+        double under = GroundBrightness(frame, 156), aside = GroundBrightness(frame, 0);
         Assert.True(under < aside * 0.8, $"ground under the child {under}, ground beside it {aside}");
     }
 
@@ -158,6 +155,13 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
         });
         Assert.Equal(child, fixture.Window.Renderer.ShadowCentre);
     }
+
+    /// <summary>
+    /// The ground 10 units ahead of <see cref="SunOverGround"/>'s camera (z 2), 31 pixels under the
+    /// centre, <paramref name="pixelsRight"/> right of it: 94 pixels a 3-unit step along x.
+    /// </summary>
+    static double GroundBrightness(Frame frame, int pixelsRight) =>
+        frame.MeanBrightness(WindowFixture.Width / 2 + pixelsRight, WindowFixture.Height / 2 + 31);
 
     /// <summary>The sun straight down on a static ground at height 0, the camera at eye height 1 looking along +z from z -8.</summary>
     static void SunOverGround(GameEngine engine)
