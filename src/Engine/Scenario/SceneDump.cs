@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -56,7 +55,7 @@ public static class SceneDump
             }
             json.WriteStartArray("objects");
             var walk = new Walk(json, includeHidden, paths);
-            foreach (var root in engine.RootObjects) walk.Visit(root, null, ancestorsOn: true, selectedAbove: paths.Count == 0);
+            foreach (var root in engine.RootObjects) walk.Visit(root, ancestorsOn: true, selectedAbove: paths.Count == 0);
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -73,8 +72,7 @@ public static class SceneDump
         char[] path = new char[256];
         int length;
 
-        /// <param name="parent">The parent's world pose, carried down so each pose costs one step, not one per ancestor.</param>
-        public void Visit(GameObject o, WorldPose? parent, bool ancestorsOn, bool selectedAbove)
+        public void Visit(GameObject o, bool ancestorsOn, bool selectedAbove)
         {
             int parentLength = length;
             if (length > 0) Append('/');
@@ -84,13 +82,12 @@ public static class SceneDump
             bool selected = selectedAbove || IsOneOf(here);
             if ((on || includeHidden) && (selected || LeadsToOne(here)))
             {
-                var pose = WorldPose.Of(o, parent);
                 if (selected)
                 {
                     bool shown = on && !o.IsDestroyed;
-                    if (shown || includeHidden) WriteObject(json, o, new string(here), pose, shown);
+                    if (shown || includeHidden) WriteObject(json, o, new string(here), shown);
                 }
-                foreach (var child in o.Children) Visit(child, pose, on, selected);
+                foreach (var child in o.Children) Visit(child, on, selected);
             }
             length = parentLength;
         }
@@ -124,26 +121,15 @@ public static class SceneDump
         }
     }
 
-    /// <summary>
-    /// An object's world matrix and rotation, worked out from its parent's exactly as <see cref="GameObject.Position"/>
-    /// and <see cref="GameObject.Rotation"/> work them out, so the dump prints the same numbers.
-    /// </summary>
-    readonly record struct WorldPose(Matrix4x4 Matrix, Quaternion Rotation, Vector3 Position)
-    {
-        public static WorldPose Of(GameObject o, WorldPose? parent) => parent is { } p
-            ? new(o.LocalMatrix * p.Matrix, Quaternion.Normalize(Quaternion.Concatenate(o.LocalRotation, p.Rotation)), Vector3.Transform(o.LocalPosition, p.Matrix))
-            : new(o.LocalMatrix, o.LocalRotation, o.LocalPosition);
-    }
-
-    static void WriteObject(Utf8JsonWriter json, GameObject o, string path, WorldPose pose, bool shown)
+    static void WriteObject(Utf8JsonWriter json, GameObject o, string path, bool shown)
     {
         json.WriteStartObject();
         json.WriteString("path", path);
         json.WriteBoolean("shown", shown);
         json.WriteString("tag", o.Tag);
-        var position = pose.Position;
+        var position = o.Position;
         WriteArray(json, "pos", position.X, position.Y, position.Z);
-        var euler = Euler.FromQuaternion(pose.Rotation);
+        var euler = Euler.FromQuaternion(o.Rotation);
         json.WriteStartArray("euler");
         WriteAngle(json, euler.X);
         WriteAngle(json, euler.Y);
