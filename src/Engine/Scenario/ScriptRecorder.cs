@@ -85,66 +85,44 @@ public sealed class ScriptRecorder
     public void PadButton(string name, bool down) => WritePress("pad ", name, down);
 
     /// <summary>The gamepad's left stick, moved before the next frame.</summary>
-    public void PadStick(Vector2 axes)
+    public void PadStick(Vector2 axes) => Write(axes, static (r, axes) =>
     {
-        if (Failure != null) return;
-        try
-        {
-            WriteRun();
-            writer.Write("padstick ");
-            WriteNumber(axes.X);
-            writer.Write(' ');
-            WriteNumber(axes.Y);
-            writer.Write('\n');
-        }
-        catch (Exception e) when (IsWriteFailure(e))
-        {
-            Fail(e);
-        }
-    }
+        r.WriteRun();
+        r.writer.Write("padstick ");
+        r.WriteNumber(axes.X);
+        r.writer.Write(' ');
+        r.WriteNumber(axes.Y);
+        r.writer.Write('\n');
+    });
 
-    void WritePress(string command, string name, bool down)
+    void WritePress(string command, string name, bool down) => Write((command, name, down), static (r, press) =>
     {
-        if (Failure != null) return;
-        try
-        {
-            WriteRun();
-            writer.Write(command);
-            writer.Write(name);
-            writer.Write(down ? " down\n" : " up\n");
-        }
-        catch (Exception e) when (IsWriteFailure(e))
-        {
-            Fail(e);
-        }
-    }
+        r.WriteRun();
+        r.writer.Write(press.command);
+        r.writer.Write(press.name);
+        r.writer.Write(press.down ? " down\n" : " up\n");
+    });
 
     /// <summary>
     /// The frame about to run: a change of screen, the pointer events queued for it (those forwarded by
     /// keys are made again by the keys) and its length.
     /// </summary>
-    public void Frame(float seconds)
+    public void Frame(float seconds) => Write(seconds, static (r, seconds) => r.WriteFrame(seconds));
+
+    void WriteFrame(float seconds)
     {
-        if (Failure != null) return;
-        try
+        bool events = ScreenChanged() || PointersQueued();
+        if (events || (runCount > 0 && seconds != runLength)) WriteRun();
+        if (events)
         {
-            bool events = ScreenChanged() || PointersQueued();
-            if (events || (runCount > 0 && seconds != runLength)) WriteRun();
-            if (events)
-            {
-                WriteScreen(force: false);
-                var pointers = engine.Pointers;
-                for (int i = 0; i < pointers.QueuedCount; i++)
-                    if (pointers.QueuedPointer(i, out var phase, out int id, out var at)) WritePointer(phase, id, at);
-            }
-            runLength = seconds;
-            if (++runCount == LongestRun) WriteRun();
-            writer.Flush();
+            WriteScreen(force: false);
+            var pointers = engine.Pointers;
+            for (int i = 0; i < pointers.QueuedCount; i++)
+                if (pointers.QueuedPointer(i, out var phase, out int id, out var at)) WritePointer(phase, id, at);
         }
-        catch (Exception e) when (IsWriteFailure(e))
-        {
-            Fail(e);
-        }
+        runLength = seconds;
+        if (++runCount == LongestRun) WriteRun();
+        writer.Flush();
     }
 
     /// <summary>Writes the frames kept back and flushes: when play pauses, and at the end.</summary>
@@ -247,12 +225,15 @@ public sealed class ScriptRecorder
         writer.Write(number.AsSpan(0, length));
     }
 
-    void Write(Action write)
+    void Write(Action write) => Write(write, static (_, write) => write());
+
+    /// <summary>Runs one write unless the recording has stopped; a write that fails stops it. The state keeps a frame's writes free of closures.</summary>
+    void Write<TState>(TState state, Action<ScriptRecorder, TState> write)
     {
         if (Failure != null) return;
         try
         {
-            write();
+            write(this, state);
         }
         catch (Exception e) when (IsWriteFailure(e))
         {
