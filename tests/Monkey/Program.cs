@@ -1,5 +1,6 @@
 using System.Globalization;
 using LittleErrands.Monkey;
+using LittleErrands.Tools;
 
 // Long monkey runs: every seed of --seeds for --steps steps, --jobs seeds at a time. A seed that finds
 // something has its script written to --out (seed-N.script) and its finding printed; the exit code is 1
@@ -20,7 +21,7 @@ try
         string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
         switch (args[i])
         {
-            case "--seeds": seeds = Seeds(Value()); break;
+            case "--seeds": seeds = NumberList.Parse(Value(), "--seeds"); break;
             case "--steps": steps = Positive(Value(), "--steps"); break;
             case "--jobs": jobs = Positive(Value(), "--jobs"); break;
             case "--out": output = Value(); break;
@@ -81,19 +82,3 @@ void Report(MonkeyResult result)
 static int Positive(string text, string option) =>
     int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n
     : throw new ArgumentException($"{option} expects a whole number above 0, got '{text}'");
-
-static int[] Seeds(string text)
-{
-    var seeds = new List<int>();
-    foreach (string part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-    {
-        string[] ends = part.Split('-');
-        if (ends.Length is 1 or 2
-            && int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)
-            && int.TryParse(ends[^1], NumberStyles.None, CultureInfo.InvariantCulture, out int last)
-            && first <= last)
-            seeds.AddRange(Enumerable.Range(first, last - first + 1));
-        else throw new ArgumentException($"--seeds expects seeds such as 0-9,42, got '{part}'");
-    }
-    return seeds.Count > 0 ? seeds.Distinct().ToArray() : throw new ArgumentException("--seeds names no seed");
-}

@@ -1,5 +1,6 @@
 using System.Globalization;
 using LittleErrands.Content.Stages;
+using LittleErrands.Tools;
 
 // Plays chosen stages with the clumsy autopilot over chosen seeds (or once cleanly with --clean) and
 // prints, per stage, the falls, hearts lost, game overs and time: the difficulty curve of docs/stages.md.
@@ -27,8 +28,8 @@ try
                     var other => throw new ArgumentException($"--children expects tipsa and/or korbo, got '{other}'"),
                 }).Distinct().ToArray();
                 break;
-            case "--stages": stages = Numbers(Value(), "--stages", 0, 9); break;
-            case "--seeds": seeds = Numbers(Value(), "--seeds", int.MinValue, int.MaxValue); break;
+            case "--stages": stages = NumberList.Parse(Value(), "--stages", 0, 9); break;
+            case "--seeds": seeds = NumberList.Parse(Value(), "--seeds"); break;
             case "--clean": clean = true; break;
             case "--each": each = true; break;
             case "--help" or "-h": Console.WriteLine(Usage); return 0;
@@ -65,18 +66,3 @@ foreach (var group in plays.Zip(reports).GroupBy(p => (p.First.Child, p.First.St
     Console.WriteLine(string.Create(inv, $"| {name} | {r.Count} | {r.Sum(x => x.Falls)} | {r.Sum(x => x.HeartsLost)} | {r.Sum(x => x.GameOvers)} | {r.Count(x => !x.Cleared)} | {median:F1} | {times[^1]:F1} | {used} |"));
 }
 return 0;
-
-static int[] Numbers(string text, string option, int min, int max)
-{
-    var numbers = new List<int>();
-    foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
-    {
-        var ends = part.Split('-', 2);
-        if (!int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int from)
-            || !int.TryParse(ends.Length == 2 ? ends[1] : ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out int to)
-            || from > to || from < min || to > max)
-            throw new ArgumentException($"{option} expects numbers and ranges such as 0-2,9 (from {min} to {max}), got '{part}'");
-        for (int n = from; n <= to; n++) numbers.Add(n);
-    }
-    return numbers.Count > 0 ? numbers.Distinct().ToArray() : throw new ArgumentException($"{option} names nothing");
-}
