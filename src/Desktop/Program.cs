@@ -103,10 +103,8 @@ public static class Program
             }
             string prefsPath = options.PrefsPath
                 ?? (temporaryFolder != null ? Path.Combine(temporaryFolder.FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
-            // The window's display is checked while the engine is made.
-            if (!options.Headless) DisplayCheck.CheckAhead();
-            var engine = CreateEngine(options, prefsPath, errors, script != null);
-            return script != null ? RunScript(engine, options, script, recording, output, errors, stop!) : Play(engine, options, recording, errors);
+            GameEngine Build() => CreateEngine(options, prefsPath, errors, script != null);
+            return script != null ? RunScript(Build, options, script, recording, output, errors, stop!) : Play(Build, options, recording, errors);
         }
         finally
         {
@@ -174,27 +172,37 @@ public static class Program
     public static GameEngine CreateEngine(CommandLineOptions options, string prefsPath, TextWriter errors, bool scripted)
     {
         var log = new Log(errors);
+        var (width, height) = ScreenSize(options);
         var engine = new GameEngine(new EngineOptions
         {
             LogWriter = errors,
             // Only a player starts the browser; a scripted run logs the address and lists it in the dump.
             UrlOpener = scripted ? new ScriptedUrlOpener(log) : new SystemUrlOpener(),
             Seed = options.Seed,
-            ScreenWidth = options.Width ?? (options.Headless ? 1920 : DefaultWindowWidth),
-            ScreenHeight = options.Height ?? (options.Headless ? 1080 : DefaultWindowHeight),
+            ScreenWidth = width,
+            ScreenHeight = height,
             Preferences = PreferenceStore.Open(prefsPath, log),
         });
         ScreenCatalog.Register(engine);
         return engine;
     }
 
-    static int RunScript(GameEngine engine, CommandLineOptions options, TextReader script, TextWriter? recording, TextWriter output, TextWriter errors, SignalStop stop)
+    /// <summary>The screen a run starts at: the window's size, or the headless screen's.</summary>
+    static (int Width, int Height) ScreenSize(CommandLineOptions options) =>
+        (options.Width ?? (options.Headless ? 1920 : DefaultWindowWidth), options.Height ?? (options.Headless ? 1080 : DefaultWindowHeight));
+
+    static int RunScript(Func<GameEngine> build, CommandLineOptions options, TextReader script, TextWriter? recording, TextWriter output, TextWriter errors, SignalStop stop)
     {
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
-        if (options.Headless) return RunStoppable(new ScenarioRunner(engine, new HeadlessHost(engine, tick), output, errors), script, stop, errors, tick, null);
+        if (options.Headless)
+        {
+            var headless = build();
+            return RunStoppable(new ScenarioRunner(headless, new HeadlessHost(headless, tick), output, errors), script, stop, errors, tick, null);
+        }
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
-        using var window = OpenWindow(engine, tick, draw, options, errors);
+        using var window = OpenWindow(build, tick, draw, options, errors);
         if (window == null) return Failure;
+        var engine = window.Engine;
         window.RealTime = options.RealTime;
         WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
@@ -220,18 +228,21 @@ public static class Program
         return code;
     }
 
-    static int Play(GameEngine engine, CommandLineOptions options, TextWriter? recording, TextWriter errors)
+    static int Play(Func<GameEngine> build, CommandLineOptions options, TextWriter? recording, TextWriter errors)
     {
-        if (ScreenCatalog.FirstScreen(engine) is not { } first)
-        {
-            errors.WriteLine("little-errands: this build registers no screens, so there is nothing to show.");
-            return Failure;
-        }
         var tick = options.Stats ? new FrameStatistics("engine tick") : null;
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
-        // The title is built while the window opens.
-        using var window = OpenWindow(engine, tick, draw, options, errors, () => engine.LoadScreen(first));
+        string? first = null;
+        // The engine and its title are built while the window opens.
+        using var window = OpenWindow(() =>
+        {
+            var engine = build();
+            first = ScreenCatalog.FirstScreen(engine) ?? throw new InvalidOperationException("this build registers no screens, so there is nothing to show.");
+            engine.LoadScreen(first);
+            return engine;
+        }, tick, draw, options, errors);
         if (window == null) return Failure;
+        var engine = window.Engine;
         window.TakeMonitorDensity();
         WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
@@ -241,11 +252,12 @@ public static class Program
         return WithRecording(Success, recorder, errors);
     }
 
-    static WindowHost? OpenWindow(GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, CommandLineOptions options, TextWriter errors, Action? meanwhile = null)
+    static WindowHost? OpenWindow(Func<GameEngine> build, FrameStatistics? tick, FrameStatistics? draw, CommandLineOptions options, TextWriter errors)
     {
+        var (width, height) = ScreenSize(options);
         try
         {
-            return new WindowHost(engine, tick, draw, new RenderSettings { Multisampling = options.Multisampling }, meanwhile);
+            return new WindowHost(width, height, build, tick, draw, new RenderSettings { Multisampling = options.Multisampling });
         }
         catch (InvalidOperationException e)
         {

@@ -7,7 +7,7 @@ namespace LittleErrands.Desktop.Rendering;
 /// <summary>
 /// All shapes of one material, in as few chunks (draw calls) as the 16-bit indices allow. A streaming
 /// batch writes each frame into the other of two sets of buffers: rewriting a buffer the previous frame
-/// drew from makes the driver wait for that frame.
+/// drew from makes the driver wait for that frame. A static batch sends each chunk once.
 /// </summary>
 public sealed class GeometryBatch : IDisposable
 {
@@ -76,10 +76,17 @@ public sealed class GeometryBatch : IDisposable
 
     public void Clear()
     {
+        current = 0;
+        if (!dynamic)
+        {
+            // A static chunk goes to the GPU once, at the size of what it holds: new content takes new chunks.
+            foreach (var chunk in chunks) chunk.Dispose();
+            chunks.Clear();
+            return;
+        }
         set = (set + 1) % sets.Length;
         chunks = sets[set];
         for (int i = 0; i < chunks.Count; i++) chunks[i].Clear();
-        current = 0;
     }
 
     public void Append(PrimitiveTemplate template, in Matrix4x4 transform, Vector3 scale, float capsuleStretch, EngineColor color)

@@ -142,14 +142,20 @@ public sealed unsafe class GeometryChunk : IDisposable
         }
     }
 
-    /// <summary>Sends what was appended since the last clear to the GPU, whatever its size: equal counts say nothing of the content.</summary>
+    /// <summary>
+    /// Sends what was appended since the last clear to the GPU, whatever its size: equal counts say nothing of
+    /// the content. A static chunk is sent once, at the size it has then; a streaming one sends its whole
+    /// capacity the first time, so later frames only rewrite the part in use.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A static chunk sent again.</exception>
     public void Upload()
     {
         if (!uploaded)
         {
-            UploadMesh(dynamic);
+            UploadMesh();
             return;
         }
+        if (!dynamic) throw new InvalidOperationException("A static chunk is sent once; new content goes into a new chunk.");
         if (VertexCount == 0) { uploadedIndices = 0; return; }
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, VertexCount * sizeof(Vector3), 0);
         if (!positionsOnly)
@@ -163,10 +169,12 @@ public sealed unsafe class GeometryChunk : IDisposable
         uploadedIndices = IndexCount;
     }
 
-    void UploadMesh(bool asDynamic)
+    void UploadMesh()
     {
-        // The whole capacity goes up once, so later frames only rewrite the part in use.
-        Raylib.UploadMesh(ref mesh, asDynamic);
+        // raylib sizes the GPU buffers from the mesh's counts.
+        mesh.VertexCount = dynamic ? MaxVertices : VertexCount;
+        mesh.TriangleCount = (dynamic ? MaxIndices : IndexCount) / 3;
+        Raylib.UploadMesh(ref mesh, dynamic);
         uploaded = true;
         uploadedVertices = VertexCount;
         uploadedIndices = IndexCount;

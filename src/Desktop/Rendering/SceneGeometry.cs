@@ -31,6 +31,7 @@ public sealed class SceneGeometry : IDisposable
     int staticCount;
     bool staticChanged;
     bool merged;
+    bool staticUnsent;
     bool collectingStatic;
 
     public SunLight? Sun { get; private set; }
@@ -76,23 +77,37 @@ public sealed class SceneGeometry : IDisposable
         var roots = engine.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
 
-        if (staticChanged || staticCount != mergedShapes.Count)
+        if (staticChanged || staticCount != mergedShapes.Count) MergeStatic(roots);
+        if (staticUnsent)
         {
-            foreach (var batch in staticBatches.Values) batch.Clear();
-            staticCasters.Clear();
-            mergedShapes.Clear();
-            mergedFrames.Clear();
-            seenMoving.RemoveWhere(static s => s.GameObject.IsDestroyed);
-            collectingStatic = true;
-            for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
-            collectingStatic = false;
-            merged = true;
-            StaticMerges++;
             foreach (var batch in staticBatches.Values) batch.Upload();
             staticCasters.Upload();
+            staticUnsent = false;
         }
         foreach (var batch in movingBatches.Values) batch.Upload();
         movingCasters.Upload();
+    }
+
+    /// <summary>
+    /// Merges the static shapes of the scene as it is now, without sending them to the GPU: work that needs
+    /// no GL context, done on any thread while nothing else touches the scene (before the window opens), so
+    /// the first frame only sends them.
+    /// </summary>
+    public void MergeAhead(GameEngine engine) => MergeStatic(engine.RootObjects);
+
+    void MergeStatic(IReadOnlyList<GameObject> roots)
+    {
+        foreach (var batch in staticBatches.Values) batch.Clear();
+        staticCasters.Clear();
+        mergedShapes.Clear();
+        mergedFrames.Clear();
+        seenMoving.RemoveWhere(static s => s.GameObject.IsDestroyed);
+        collectingStatic = true;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
+        collectingStatic = false;
+        merged = true;
+        staticUnsent = true;
+        StaticMerges++;
     }
 
     void Walk(GameObject o)

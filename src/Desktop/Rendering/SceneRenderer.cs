@@ -18,16 +18,18 @@ public sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultTowardsSun = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.3f));
 
     readonly RenderSettings settings;
-    readonly SceneGeometry geometry = new();
+    readonly SceneGeometry geometry;
     readonly TextureCache textures;
     readonly LitMaterial plain = new(textured: false);
     readonly LitMaterial textured = new(textured: true);
     readonly ShadowMap? shadowMap;
 
-    public SceneRenderer(RenderSettings settings, TextureCache textures)
+    /// <summary>Draws the shapes <paramref name="geometry"/> gathers (and disposes of it with itself).</summary>
+    public SceneRenderer(RenderSettings settings, TextureCache textures, SceneGeometry geometry)
     {
         this.settings = settings;
         this.textures = textures;
+        this.geometry = geometry;
         if (settings.Shadows) shadowMap = new ShadowMap(settings.ShadowMapSize);
     }
 

@@ -39,14 +39,6 @@ public static unsafe class DisplayCheck
         heldConnection = 0;
     }
 
-    static Task<string?>? ahead;
-
-    /// <summary>Starts the check on a worker thread, so it runs while the program builds its engine.</summary>
-    public static void CheckAhead() => ahead ??= Task.Run(Problem);
-
-    /// <summary>The answer of the check started ahead (taken once), or of one made now.</summary>
-    public static string? Answer() => Interlocked.Exchange(ref ahead, null) is { } started ? started.Result : Problem();
-
     /// <summary>The check for the X display named <paramref name="display"/> (the DISPLAY variable), with its GL or without.</summary>
     public static string? LinuxProblem(string? display, bool hold = false, bool withGl = true)
     {

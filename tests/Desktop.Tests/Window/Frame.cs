@@ -19,9 +19,18 @@ public sealed class Frame
 
     public Color this[int x, int y] => pixels[y * Width + x];
 
-    public static Frame Load(string file)
+    public static Frame Load(string file) => Of(Raylib.LoadImage(file));
+
+    /// <summary>What has been drawn into the frame so far, before it is presented.</summary>
+    public static Frame OfScreen()
     {
-        var image = Raylib.LoadImage(file);
+        // 2D drawing waits in raylib's batch until the frame ends.
+        Rlgl.DrawRenderBatchActive();
+        return Of(Raylib.LoadImageFromScreen());
+    }
+
+    static Frame Of(Image image)
+    {
         try
         {
             var pixels = new Color[image.Width * image.Height];

@@ -1,8 +1,10 @@
 using System.Numerics;
+using LittleErrands.Desktop.Rendering;
 using LittleErrands.Engine;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
+using Raylib_cs;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 using EngineColor = LittleErrands.Engine.Rendering.Color;
 
@@ -52,6 +54,28 @@ public sealed class StaticGeometryTests(WindowFixture fixture)
         Assert.True(IsRed(frame, now), $"nothing drawn where physics has the box: {At(frame, now)}");
         Assert.True(IsSky(frame, start), $"the box is still drawn where it stood: {At(frame, start)}");
         Assert.Equal(merges, geometry.StaticMerges);
+    }
+
+    [DisplayFact]
+    public void Static_shapes_merged_before_the_window_draws_are_drawn_by_its_first_frame_without_being_merged_again()
+    {
+        fixture.Show(engine => Scene(engine).Box(new Vector3(-3, 0, 0), Green), frames: 1);
+        var geometry = new SceneGeometry();
+        // As while the window opens: on a worker thread, with no GL context there.
+        Task.Run(() => geometry.MergeAhead(fixture.Engine)).Wait();
+        Assert.Equal(1, geometry.StaticMerges);
+        Assert.True(geometry.StaticBatches.Values.Sum(batch => batch.VertexCount) > 0, "nothing was merged");
+
+        using var textures = new TextureCache(fixture.Engine.Log);
+        using var renderer = new SceneRenderer(new RenderSettings(), textures, geometry);
+        Raylib.BeginDrawing();
+        renderer.Draw(fixture.Engine, WindowFixture.Width, WindowFixture.Height);
+        var frame = Frame.OfScreen();
+        Raylib.EndDrawing();
+
+        var box = At(frame, new Vector3(-3, 0, 0));
+        Assert.True(box.G > box.R + 60 && box.G > box.B + 60, $"the merged box is not drawn: {box}");
+        Assert.Equal(1, geometry.StaticMerges);
     }
 
     sealed class Builder(GameEngine engine)
