@@ -14,11 +14,16 @@ public sealed unsafe class GeometryChunk : IDisposable
 {
     public const int MaxVertices = ushort.MaxValue;
     public const int MaxIndices = MaxVertices * 3;
+    // The least a streaming chunk's GPU buffers hold, so a few shapes appearing do not make new ones.
+    const int MinimumRoom = 1024;
 
     Mesh mesh;
     readonly bool dynamic;
     readonly bool positionsOnly;
     bool uploaded;
+    // What the GPU buffers can hold.
+    int roomVertices;
+    int roomIndices;
     int uploadedVertices;
     int uploadedIndices;
 
@@ -144,18 +149,20 @@ public sealed unsafe class GeometryChunk : IDisposable
 
     /// <summary>
     /// Sends what was appended since the last clear to the GPU, whatever its size: equal counts say nothing of
-    /// the content. A static chunk is sent once, at the size it has then; a streaming one sends its whole
-    /// capacity the first time, so later frames only rewrite the part in use.
+    /// the content. A static chunk is sent once, at the size it has then. A streaming one is given room to
+    /// grow (twice what it holds, rounded up to a power of two), so later frames only rewrite the part in use,
+    /// and buffers twice as big the frame it outgrows them.
     /// </summary>
     /// <exception cref="InvalidOperationException">A static chunk sent again.</exception>
     public void Upload()
     {
-        if (!uploaded)
+        if (uploaded && !dynamic) throw new InvalidOperationException("A static chunk is sent once; new content goes into a new chunk.");
+        if (!uploaded || VertexCount > roomVertices || IndexCount > roomIndices)
         {
+            if (uploaded) ReleaseBuffers();
             UploadMesh();
             return;
         }
-        if (!dynamic) throw new InvalidOperationException("A static chunk is sent once; new content goes into a new chunk.");
         if (VertexCount == 0) { uploadedIndices = 0; return; }
         Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, VertexCount * sizeof(Vector3), 0);
         if (!positionsOnly)
@@ -171,13 +178,29 @@ public sealed unsafe class GeometryChunk : IDisposable
 
     void UploadMesh()
     {
+        roomVertices = dynamic ? Room(VertexCount, MaxVertices) : VertexCount;
+        roomIndices = dynamic ? Room(IndexCount, MaxIndices) / 3 * 3 : IndexCount;
         // raylib sizes the GPU buffers from the mesh's counts.
-        mesh.VertexCount = dynamic ? MaxVertices : VertexCount;
-        mesh.TriangleCount = (dynamic ? MaxIndices : IndexCount) / 3;
+        mesh.VertexCount = roomVertices;
+        mesh.TriangleCount = roomIndices / 3;
         Raylib.UploadMesh(ref mesh, dynamic);
         uploaded = true;
         uploadedVertices = VertexCount;
         uploadedIndices = IndexCount;
+    }
+
+    static int Room(int used, int most) => (int)Math.Min(most, BitOperations.RoundUpToPowerOf2((uint)Math.Max(2 * used, MinimumRoom)));
+
+    /// <summary>Lets go of the GPU buffers and keeps the copied shapes, so bigger buffers can be made for them.</summary>
+    void ReleaseBuffers()
+    {
+        Rlgl.UnloadVertexArray(mesh.VaoId);
+        // The slots raylib fills for the attributes a chunk has, the indices' last.
+        for (int i = 0; i <= Mesh.VboIdIndexIndices; i++) Rlgl.UnloadVertexBuffer(mesh.VboId[i]);
+        Raylib.MemFree(mesh.VboId);
+        mesh.VboId = null;
+        mesh.VaoId = 0;
+        uploaded = false;
     }
 
     public void Draw(Material material)

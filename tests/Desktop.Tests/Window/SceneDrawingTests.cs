@@ -106,6 +106,27 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
+    public void Moving_shapes_that_outgrow_the_room_their_buffers_were_given_are_all_drawn()
+    {
+        // One moving box takes a sliver of its buffers, for both frames' sets; then hundreds more come
+        // (behind the camera), and the last, in view 3 units right of the centre, lies far past that room.
+        GameEngine? scene = null;
+        fixture.Show(engine =>
+        {
+            scene = engine;
+            Sun(engine, Euler.ToQuaternion(60, 20, 0));
+            Camera(engine, new Vector3(0, 0, -10), Quaternion.Identity);
+            Shape(engine, "First", ShapeKind.Box, new Vector3(-3, 0, 0), new Vector3(2), new EngineColor(60, 200, 60));
+        });
+        for (int i = 0; i < 400; i++) Shape(scene!, "Behind", ShapeKind.Box, new Vector3(0, 0, -20), new Vector3(1), new EngineColor(60, 200, 60));
+        Shape(scene!, "Last", ShapeKind.Box, new Vector3(3, 0, 0), new Vector3(2), new EngineColor(220, 50, 50));
+        for (int i = 0; i < 2; i++) fixture.Window.RunFrame(1 / 60f);
+
+        var last = fixture.Capture()[WindowFixture.Width / 2 + 94, WindowFixture.Height / 2];
+        Assert.True(last.R > last.G + 60 && last.R > last.B + 60, $"the last box is not drawn: {last}");
+    }
+
+    [DisplayFact]
     public void A_moving_shape_small_on_screen_and_every_shadow_caster_take_the_coarse_primitive()
     {
         // On this 360-pixel-high 60-degree view the near ball (3 units at 9) is about 100 pixels wide, the far
