@@ -21,7 +21,8 @@ public sealed class SceneRenderer : IDisposable
     readonly SceneGeometry geometry;
     readonly TextureCache textures;
     readonly LitMaterial plain = new(textured: false);
-    readonly LitMaterial textured = new(textured: true);
+    // Made when a textured shape first shows: the game's own shapes are plain, so its start-up compiles one program fewer.
+    LitMaterial? textured;
     readonly ShadowMap? shadowMap;
 
     /// <summary>Draws the shapes <paramref name="geometry"/> gathers (and disposes of it with itself).</summary>
@@ -79,7 +80,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         plain.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
-        textured.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
+        if (textured == null && (HasTextured(geometry.StaticBatches) || HasTextured(geometry.MovingBatches))) textured = new LitMaterial(textured: true);
+        textured?.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
         int calls = 0;
         // Moving shapes first: they stand in front of the ground, so its hidden pixels fail the depth test early.
         calls += DrawBatches(geometry.MovingBatches);
@@ -100,13 +102,20 @@ public sealed class SceneRenderer : IDisposable
         return eye + forward * MathF.Max(along, 0);
     }
 
+    static bool HasTextured(Dictionary<BatchKey, GeometryBatch> batches)
+    {
+        foreach (var (key, batch) in batches)
+            if (key.Texture != null && !batch.IsEmpty) return true;
+        return false;
+    }
+
     int DrawBatches(Dictionary<BatchKey, GeometryBatch> batches)
     {
         int calls = 0;
         foreach (var (key, batch) in batches)
         {
             if (batch.IsEmpty) continue;
-            batch.Draw(key.Texture == null ? plain.Plain : textured.With(textures.Get(key.Texture)));
+            batch.Draw(key.Texture == null ? plain.Plain : textured!.With(textures.Get(key.Texture)));
             calls += batch.DrawCalls;
         }
         return calls;
@@ -138,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
     {
         geometry.Dispose();
         plain.Dispose();
-        textured.Dispose();
+        textured?.Dispose();
         shadowMap?.Dispose();
     }
 }
