@@ -20,13 +20,21 @@ public abstract record RouteCondition(string Path)
 /// </summary>
 public sealed record NearTo(string Path, Vector3 Point, float Distance) : RouteCondition(Path)
 {
-    public override bool Holds(Vector3 now, Vector3 before) => Across(now, Point) <= Distance && Across(now, Point) <= Across(before, Point);
+    public override bool Holds(Vector3 now, Vector3 before)
+    {
+        float distance = Across(now, Point);
+        return distance <= Distance && distance <= Across(before, Point);
+    }
 }
 
 /// <summary>The object is more than <see cref="Distance"/> from a point, seen from above, and moving away from it (a pendulum gone past).</summary>
 public sealed record GonePast(string Path, Vector3 Point, float Distance) : RouteCondition(Path)
 {
-    public override bool Holds(Vector3 now, Vector3 before) => Across(now, Point) > Distance && Across(now, Point) > Across(before, Point);
+    public override bool Holds(Vector3 now, Vector3 before)
+    {
+        float distance = Across(now, Point);
+        return distance > Distance && distance > Across(before, Point);
+    }
 }
 
 /// <summary>
