@@ -93,7 +93,13 @@ public sealed class SceneGeometry : IDisposable
     /// no GL context, done on any thread while nothing else touches the scene (before the window opens), so
     /// the first frame only sends them.
     /// </summary>
-    public void MergeAhead(GameEngine engine) => MergeStatic(engine.RootObjects);
+    /// <exception cref="InvalidOperationException">A frame has collected the shapes already.</exception>
+    public void MergeAhead(GameEngine engine)
+    {
+        // A merge lets go of the chunks it replaces, and chunks a frame has sent are GL objects.
+        if (Collects > 0) throw new InvalidOperationException("Shapes are merged ahead only before the first frame collects them.");
+        MergeStatic(engine.RootObjects);
+    }
 
     void MergeStatic(IReadOnlyList<GameObject> roots)
     {
