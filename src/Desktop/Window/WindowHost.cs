@@ -97,7 +97,6 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         {
             DisplayCheck.ReleaseHeldConnection();
         }
-        open = true;
         try
         {
             // Its own failure comes out as it was thrown, as if it had run here.
@@ -107,9 +106,9 @@ public sealed class WindowHost : IScenarioHost, IDisposable
         {
             geometry.Dispose();
             Raylib.CloseWindow();
-            open = false;
             throw;
         }
+        open = true;
         TellMultisampling(renderer);
         // Only after the window's own connection to the display: a sound server's client may make one too.
         var audioOpening = RaylibAudioSink.BeginOpen();
