@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Benchmarks;

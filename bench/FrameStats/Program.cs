@@ -1,6 +1,6 @@
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Window;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 
 namespace LittleErrands.FrameStats;

@@ -1,5 +1,5 @@
 using LittleErrands.Content.Screens;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Content;
 
@@ -15,7 +15,7 @@ public static class ScreenCatalog
     public static void Register(GameEngine engine)
     {
         engine.RegisterScreen(Game.Play.ScreenNames.SceneExec, Screens.SceneExecBuilder.Build);
-        engine.GetSystem<Engine.Scenario.ScenarioAutopilot>().Autopilot = new Stages.StageAutopilot();
+        engine.GetSystem<Engine.Scenario.ScenarioAutopilot>().Autopilot = new Autopilot.StageAutopilot();
         engine.RegisterScreen(Characters.CharacterGallery.ScreenName, Characters.CharacterGallery.Build);
         engine.RegisterScreen(Stages.GimmickGallery.ScreenName, Stages.GimmickGallery.Build);
         engine.RegisterScreen(SceneTopScreen.Name, SceneTopScreen.Build);

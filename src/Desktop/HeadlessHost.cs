@@ -1,5 +1,5 @@
 using LittleErrands.Desktop.Input;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 
 namespace LittleErrands.Desktop;

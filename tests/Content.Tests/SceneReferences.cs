@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Content.Tests;

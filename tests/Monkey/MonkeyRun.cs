@@ -1,7 +1,7 @@
 using LittleErrands.Content;
 using LittleErrands.Desktop;
 using LittleErrands.Desktop.CommandLine;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;
 using DesktopProgram = LittleErrands.Desktop.Program;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LittleErrands.Content.Autopilot;
 using LittleErrands.Content.Stages;
 using LittleErrands.Tools;
 

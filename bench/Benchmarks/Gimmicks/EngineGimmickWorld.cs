@@ -1,7 +1,7 @@
 using System.Numerics;
 using LittleErrands.Content.Characters;
 using LittleErrands.Content.Stages;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Benchmarks.Gimmicks;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Benchmarks.Gimmicks;

@@ -1,5 +1,5 @@
 using LittleErrands.Benchmarks.Physics;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Benchmarks.Gimmicks;
 

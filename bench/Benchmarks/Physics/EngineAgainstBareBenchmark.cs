@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Benchmarks.Physics;

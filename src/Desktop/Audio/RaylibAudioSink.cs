@@ -1,6 +1,6 @@
-using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Game.Play;
 using Raylib_cs;
 

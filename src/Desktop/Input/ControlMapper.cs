@@ -1,5 +1,5 @@
 using System.Numerics;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Game.Play;
 using Raylib_cs;

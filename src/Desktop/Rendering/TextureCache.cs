@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Resources;
 using LittleErrands.Engine.Scene;

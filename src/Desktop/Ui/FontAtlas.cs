@@ -1,5 +1,5 @@
 using System.Text;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using Raylib_cs;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using LittleErrands.Desktop.Rendering;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using Raylib_cs;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Desktop.Window;
 

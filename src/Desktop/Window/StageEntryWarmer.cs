@@ -1,7 +1,7 @@
 using LittleErrands.Content;
 using LittleErrands.Desktop.Rendering;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Game.Play;

@@ -1,6 +1,6 @@
 using LittleErrands.Engine.Scene;
 
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>
 /// Keeps every component's notifications in step with its object's shown state. While suspended

@@ -1,6 +1,6 @@
 using LittleErrands.Engine.Scene;
 
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>
 /// The live components that take one notification, in the order they were switched on. Iteration runs

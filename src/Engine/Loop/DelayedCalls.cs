@@ -3,7 +3,7 @@ using System.Linq.Expressions;
 using System.Reflection;
 using LittleErrands.Engine.Scene;
 
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>Named operations of components run once after a delay, in due order, in the frame loop.</summary>
 public sealed class DelayedCalls

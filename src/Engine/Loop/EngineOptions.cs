@@ -2,7 +2,7 @@ using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Resources;
 
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 public sealed class EngineOptions
 {

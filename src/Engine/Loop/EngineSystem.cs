@@ -1,4 +1,4 @@
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>
 /// A per-engine service (physics world, animation, input registry…), made on first use and kept for

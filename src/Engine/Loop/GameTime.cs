@@ -1,4 +1,4 @@
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>The engine's clocks. During a physics step the clock and the delta read that step.</summary>
 public sealed class GameTime

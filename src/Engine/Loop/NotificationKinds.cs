@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using LittleErrands.Engine.Scene;
 
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>Which per-frame and per-step notifications a component type overrides, found once per type.</summary>
 [Flags]

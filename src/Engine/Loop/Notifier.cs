@@ -2,7 +2,7 @@ using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 
-namespace LittleErrands.Engine;
+namespace LittleErrands.Engine.Loop;
 
 /// <summary>
 /// Calls component notifications. An exception in one is logged with the component's path and counted,

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Engine.Physics;

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Engine.Physics;

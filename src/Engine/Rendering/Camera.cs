@@ -1,3 +1,4 @@
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Engine.Rendering;

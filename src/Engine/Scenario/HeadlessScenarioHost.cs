@@ -1,3 +1,5 @@
+using LittleErrands.Engine.Loop;
+
 namespace LittleErrands.Engine.Scenario;
 
 /// <summary>Runs a script's frames with no window: nothing is drawn, and there is no keyboard or gamepad.</summary>

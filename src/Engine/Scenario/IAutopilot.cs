@@ -1,3 +1,5 @@
+using LittleErrands.Engine.Loop;
+
 namespace LittleErrands.Engine.Scenario;
 
 /// <summary>Plays the loaded screen to its goal through the on-screen controls, for the script command "autopilot".</summary>

@@ -1,3 +1,5 @@
+using LittleErrands.Engine.Loop;
+
 namespace LittleErrands.Engine.Scenario;
 
 /// <summary>The engine's autopilot, given by the game's content (the engine knows no courses).</summary>

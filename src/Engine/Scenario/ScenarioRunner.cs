@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
 

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Scene;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.UI;
 
 namespace LittleErrands.Engine.Scenario;

@@ -1,3 +1,4 @@
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Engine.Scene;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Engine.Scene;
 

@@ -1,4 +1,4 @@
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Resources;
 
 namespace LittleErrands.Content.Tests.Assets;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LittleErrands.Content.Characters;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Animation;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Player;

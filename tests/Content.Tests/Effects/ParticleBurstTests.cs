@@ -1,6 +1,6 @@
 using System.Numerics;
 using LittleErrands.Content.Effects;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Rendering;
 
 namespace LittleErrands.Content.Tests.Effects;

@@ -1,6 +1,6 @@
 using LittleErrands.Content.Stages;
 using LittleErrands.Content.Tests.Stage;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Game.Gimmicks;
 

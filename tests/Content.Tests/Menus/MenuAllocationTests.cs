@@ -1,4 +1,4 @@
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Content.Tests.Menus;
 

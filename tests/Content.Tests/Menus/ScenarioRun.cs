@@ -1,5 +1,5 @@
 using System.Text.Json;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;
 

@@ -1,6 +1,6 @@
 using LittleErrands.Content.Characters;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Animation;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Menus;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Content.Autopilot;
 using LittleErrands.Content.Stages;
 
 namespace LittleErrands.Content.Tests.Stage;

@@ -1,3 +1,4 @@
+using LittleErrands.Content.Autopilot;
 using LittleErrands.Content.Stages;
 
 namespace LittleErrands.Content.Tests.Stage;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using LittleErrands.Content.Characters;
 using LittleErrands.Content.Stages;
-using LittleErrands.Engine;
+using LittleErrands.Content.Stages.Scenery;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using static LittleErrands.Content.Stages.Course;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Content.Autopilot;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Game.Player;

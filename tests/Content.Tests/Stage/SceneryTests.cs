@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Content.Screens;
 using LittleErrands.Content.Stages;
+using LittleErrands.Content.Stages.Scenery;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
@@ -46,7 +47,7 @@ public class SceneryTests
     [InlineData(false)]
     public void A_fenced_bridge_puts_a_fence_on_each_long_edge(bool alongZ)
     {
-        var pieces = alongZ ? Scenery.FencedBridge(1, 0, 5, 2, 6) : Scenery.FencedBridge(1, 0, 5, 6, 2);
+        var pieces = alongZ ? SceneryLines.FencedBridge(1, 0, 5, 2, 6) : SceneryLines.FencedBridge(1, 0, 5, 6, 2);
         var bridge = Assert.IsType<Ground>(pieces[0]);
         var fences = pieces.OfType<Fence>().ToArray();
         Assert.Equal(2, fences.Length);

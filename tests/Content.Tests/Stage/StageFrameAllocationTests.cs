@@ -1,3 +1,4 @@
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
 
@@ -81,7 +82,7 @@ public class StageFrameAllocationTests
     [Fact]
     public void A_steady_frame_with_every_moving_part_of_the_courses_at_work_allocates_nothing()
     {
-        var engine = new Engine.GameEngine(new Engine.EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 1920, ScreenHeight = 1080 });
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 1920, ScreenHeight = 1080 });
         ScreenCatalog.Register(engine);
         engine.LoadScreen(Stages.GimmickGallery.ScreenName);
         // Long enough for every part to have gone its whole round once (the dropper has fallen and come

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using LittleErrands.Content.Autopilot;
 using LittleErrands.Content.Stages;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 
 namespace LittleErrands.Content.Tests.Stage;

@@ -1,6 +1,6 @@
 using LittleErrands.Content;
 using LittleErrands.Desktop.Input;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
 using LittleErrands.Game.Player;

@@ -1,5 +1,5 @@
 using LittleErrands.Content.Stages;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Resources;
 using Raylib_cs;

@@ -1,7 +1,7 @@
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Tests.Window;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.UI;
 
 namespace LittleErrands.Desktop.Tests.Rendering;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using LittleErrands.Desktop.Window;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 
 namespace LittleErrands.Desktop.Tests.Window;
 

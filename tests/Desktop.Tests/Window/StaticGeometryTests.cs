@@ -1,6 +1,6 @@
 using System.Numerics;
 using LittleErrands.Desktop.Rendering;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using LittleErrands.Desktop.Window;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;

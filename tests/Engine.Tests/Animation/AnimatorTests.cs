@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Animation;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.Tests.Support;

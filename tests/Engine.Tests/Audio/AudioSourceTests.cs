@@ -1,4 +1,5 @@
 using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Tests.Support;
 
 namespace LittleErrands.Engine.Tests.Audio;

@@ -1,3 +1,4 @@
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.Tests.Support;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.Scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;

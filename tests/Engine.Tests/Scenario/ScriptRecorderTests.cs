@@ -1,4 +1,5 @@
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 using static LittleErrands.Engine.Tests.Scenario.ScenarioFixture;
 

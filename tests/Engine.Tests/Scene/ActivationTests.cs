@@ -1,3 +1,4 @@
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.Tests.Support;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.Tests.Support;
 

@@ -1,3 +1,5 @@
+using LittleErrands.Engine.Loop;
+
 namespace LittleErrands.Engine.Tests.Support;
 
 public static class TestEngines

@@ -1,7 +1,7 @@
 using System.Numerics;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Resources;

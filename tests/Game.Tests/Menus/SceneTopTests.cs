@@ -1,5 +1,5 @@
-using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Game.Menus;
 using static LittleErrands.Game.Tests.Menus.MenuFixture;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Platform;
 using LittleErrands.Engine.Resources;

@@ -1,4 +1,4 @@
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Game.Player;
 
 namespace LittleErrands.Game.Tests.Player;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Game.Player;
 
 namespace LittleErrands.Game.Tests.Player;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using LittleErrands.Content.Characters;
 using LittleErrands.Content.Screens;
-using LittleErrands.Engine;
 using LittleErrands.Engine.Animation;
 using LittleErrands.Engine.Audio;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Player;

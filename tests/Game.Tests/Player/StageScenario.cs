@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using LittleErrands.Content;
-using LittleErrands.Engine;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 
 namespace LittleErrands.Game.Tests.Player;

@@ -1,0 +1,175 @@
+using System.Runtime.InteropServices;
+using LittleErrands.Desktop.Input;
+using LittleErrands.Desktop.Rendering;
+using LittleErrands.Engine.Scenario;
+using LittleErrands.Game.Play;
+using Raylib_cs;
+
+namespace LittleErrands.Desktop.Window;
+
+/// <summary>The window's frames: played live or by a script, each one mapping the devices, ticking, drawing and sounding.</summary>
+public sealed partial class WindowHost
+{
+    /// <summary>Plays in real time with the real devices until the window is closed (or Ctrl+C / SIGTERM ends the run).</summary>
+    public void RunUntilClosed()
+    {
+        // Paced by the display's refresh as well, in case vsync is not honoured (a virtual display).
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+        // A signal ends the loop like closing the window does, so the caller still reports and cleans up.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
+        while (!Raylib.WindowShouldClose() && !stopRequested)
+        {
+            float seconds = FrameClock.Clamp(Raylib.GetFrameTime());
+            bool paused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            audio?.SetPaused(paused);
+            if (paused)
+            {
+                if (wasPaused) Draw();
+                else
+                {
+                    Frame(0f, FrameInput.Released);
+                    Recorder?.Pause();
+                }
+                wasPaused = true;
+                continue;
+            }
+            wasPaused = false;
+            Frame(seconds, FrameInput.Devices);
+        }
+    }
+
+    void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    /// <summary>A script's frame: only the script's pointers and keys count, so a run is the same on any desk.</summary>
+    public bool RunFrame(float seconds)
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        if (RealTime)
+        {
+            // Building a new screen is not time its first frame should carry.
+            if (engine.ScreenLoads != pacedLoads) pacer.Restart();
+            pacedLoads = engine.ScreenLoads;
+            seconds = pacer.NextFrame(seconds);
+            if (pacer.LastCut > 0)
+                engine.Log.Warning($"Frame {engine.Time.FrameCount + 1} took {seconds + pacer.LastCut:0.00} s and was cut to {seconds:0.00} s: the game clock, and what it plays, fell {pacer.LastCut:0.000} s behind the real one.");
+        }
+        Frame(seconds, FrameInput.Script);
+        return true;
+    }
+
+    public void Key(string name, bool down) => scriptedKeys.Set(name, down);
+
+    public void PadButton(string name, bool down) => scriptedPad.Button(name, down);
+
+    public void PadStick(float x, float y) => scriptedPad.Stick(x, y);
+
+    public void Screenshot(string path)
+    {
+        // The frame shown is gone after the buffer swap, so draw it again and read it before presenting.
+        Raylib.BeginDrawing();
+        DrawFrame();
+        bool saved = SaveFrame(path);
+        Raylib.EndDrawing();
+        if (!saved) throw new ScenarioException($"screenshot: '{path}' could not be written");
+    }
+
+    void Frame(float seconds, FrameInput input)
+    {
+        var frameMark = FrameStatistics.Start();
+        // A script's run is the same on any desk: the monitor's density is the script's to give.
+        FollowSize(measureDensity: input == FrameInput.Devices);
+        FollowCursor();
+        if (input == FrameInput.Devices) RaylibDevices.Read(devices, includePointers: true);
+        else devices.Clear();
+        if (input == FrameInput.Script)
+        {
+            scriptedKeys.AddTo(devices);
+            scriptedPad.AddTo(devices);
+        }
+        WindowKeys();
+        controls.Map(engine, devices, seconds);
+        Recorder?.Frame(devices, seconds);
+        // Before the tick, so a sound started in it is already silent when the switch is off.
+        audio?.Silenced = !SoundSetting.IsOn(engine.Preferences);
+
+        var mark = FrameStatistics.Start();
+        engine.Tick(seconds);
+        tickStatistics?.Stop(mark);
+        bool loaded = engine.ScreenLoads != screenLoads;
+        screenLoads = engine.ScreenLoads;
+        // The new screen's pictures are decoded while its shadows and 3D view are drawn.
+        if (loaded) textures.Prefetch(engine);
+        warmer.Follow(engine, textures);
+
+        mark = FrameStatistics.Start();
+        Draw();
+        drawStatistics?.Stop(mark);
+        Frames?.Stop(frameMark);
+        Entries?.Presented(engine, frameMark.Timestamp);
+
+        audio?.Update();
+        if (loaded) audio?.ForgetRemoved();
+    }
+
+    void WindowKeys()
+    {
+        if (controls.Pressed(devices, KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (controls.Pressed(devices, KeyboardKey.F12)) screenshotRequested = true;
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawFrame();
+        if (screenshotRequested)
+        {
+            screenshotRequested = false;
+            string path = Path.GetFullPath($"little-errands-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+            if (SaveFrame(path)) engine.Log.Info($"Screenshot saved to {path}");
+            else engine.Log.Error($"The screenshot could not be written to {path}.");
+        }
+        Raylib.EndDrawing();
+    }
+
+    void DrawFrame()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        renderer.Draw(engine, width, height);
+        ui.Focused = controls.Focused;
+        ui.Draw(engine, height, Raylib.GetScreenWidth() / (float)Math.Max(1, width));
+    }
+
+    static bool SaveFrame(string path)
+    {
+        // 2D drawing waits in raylib's batch until the frame ends; flush it so the picture has the UI.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
+
+    /// <summary>Captures or frees, hides or shows the mouse pointer when the game's wish changes.</summary>
+    void FollowCursor()
+    {
+        var platform = engine.Platform;
+        if (platform.CursorLocked == cursorLocked && platform.CursorVisible == cursorVisible) return;
+        if (platform.CursorLocked) Raylib.DisableCursor();
+        else
+        {
+            // Freeing a captured pointer also puts it back in the middle of the window.
+            if (cursorLocked) Raylib.EnableCursor();
+            if (platform.CursorVisible) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
+        cursorLocked = platform.CursorLocked;
+        cursorVisible = platform.CursorVisible;
+    }
+}
