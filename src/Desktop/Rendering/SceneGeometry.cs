@@ -11,7 +11,8 @@ namespace LittleErrands.Desktop.Rendering;
 /// are copied into streaming batches every frame. A static shape seen to move has shown it is not: it is
 /// drawn with the moving ones from then on, and the static geometry is merged again without it. Shadow casters are copied once more, coarse
 /// and without pictures, for the shadow pass; moving shapes that are small on screen are drawn coarse too.
-/// Also finds the scene's sun on the way.
+/// See-through shapes (alpha below 255: a soft glow, scenery faded out of the camera's way) are never
+/// merged: they stream in batches of their own, drawn after everything solid. Also finds the scene's sun on the way.
 /// </summary>
 public sealed class SceneGeometry : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class SceneGeometry : IDisposable
 
     readonly Dictionary<BatchKey, GeometryBatch> staticBatches = new();
     readonly Dictionary<BatchKey, GeometryBatch> movingBatches = new();
+    readonly Dictionary<BatchKey, GeometryBatch> translucentBatches = new();
     readonly GeometryBatch staticCasters = new(dynamic: false, positionsOnly: true);
     readonly GeometryBatch movingCasters = new(dynamic: true, positionsOnly: true);
     // The static shapes in the merged meshes, in walk order, with the frames they were merged at.
@@ -44,6 +46,7 @@ public sealed class SceneGeometry : IDisposable
 
     public Dictionary<BatchKey, GeometryBatch> StaticBatches => staticBatches;
     public Dictionary<BatchKey, GeometryBatch> MovingBatches => movingBatches;
+    public Dictionary<BatchKey, GeometryBatch> TranslucentBatches => translucentBatches;
     public GeometryBatch StaticCasters => staticCasters;
     public GeometryBatch MovingCasters => movingCasters;
 
@@ -54,6 +57,7 @@ public sealed class SceneGeometry : IDisposable
             int calls = 0;
             foreach (var batch in staticBatches.Values) calls += batch.DrawCalls;
             foreach (var batch in movingBatches.Values) calls += batch.DrawCalls;
+            foreach (var batch in translucentBatches.Values) calls += batch.DrawCalls;
             return calls;
         }
     }
@@ -70,6 +74,7 @@ public sealed class SceneGeometry : IDisposable
         eye = viewEye;
         pixelsPerUnit = viewPixelsPerUnit;
         foreach (var batch in movingBatches.Values) batch.Clear();
+        foreach (var batch in translucentBatches.Values) batch.Clear();
         movingCasters.Clear();
         staticCount = 0;
         staticChanged = !merged;
@@ -85,6 +90,7 @@ public sealed class SceneGeometry : IDisposable
             staticUnsent = false;
         }
         foreach (var batch in movingBatches.Values) batch.Upload();
+        foreach (var batch in translucentBatches.Values) batch.Upload();
         movingCasters.Upload();
     }
 
@@ -134,6 +140,12 @@ public sealed class SceneGeometry : IDisposable
     void Visit(Shape shape)
     {
         if (shape.Color.A == 0) return;
+        if (shape.Color.A < 255)
+        {
+            // A static shape faded for a while leaves the merged meshes, which are merged again without it.
+            if (!collectingStatic) Add(translucentBatches, movingCasters, shape, FrameOf(shape), dynamic: true);
+            return;
+        }
         bool isStatic = shape.IsStatic && !seenMoving.Contains(shape);
         if (collectingStatic)
         {
@@ -222,9 +234,11 @@ public sealed class SceneGeometry : IDisposable
     {
         foreach (var batch in staticBatches.Values) batch.Dispose();
         foreach (var batch in movingBatches.Values) batch.Dispose();
+        foreach (var batch in translucentBatches.Values) batch.Dispose();
         staticCasters.Dispose();
         movingCasters.Dispose();
         staticBatches.Clear();
         movingBatches.Clear();
+        translucentBatches.Clear();
     }
 }

@@ -80,12 +80,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         plain.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
-        if (textured == null && (HasTextured(geometry.StaticBatches) || HasTextured(geometry.MovingBatches))) textured = new LitMaterial(textured: true);
+        if (textured == null && (HasTextured(geometry.StaticBatches) || HasTextured(geometry.MovingBatches) || HasTextured(geometry.TranslucentBatches))) textured = new LitMaterial(textured: true);
         textured?.SetLight(sun, towardsSun, shadowMap, ShadowDepthBias);
         int calls = 0;
         // Moving shapes first: they stand in front of the ground, so its hidden pixels fail the depth test early.
         calls += DrawBatches(geometry.MovingBatches);
         calls += DrawBatches(geometry.StaticBatches);
+        // See-through shapes last, blended over everything solid and leaving the depth as it was, so what
+        // lies behind one is never cut away by it.
+        Rlgl.DisableDepthMask();
+        calls += DrawBatches(geometry.TranslucentBatches);
+        Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         DrawCalls = calls;
     }

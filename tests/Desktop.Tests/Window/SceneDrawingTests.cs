@@ -165,6 +165,25 @@ public sealed class SceneDrawingTests(WindowFixture fixture)
     }
 
     [DisplayFact]
+    public void A_see_through_shape_shows_what_lies_behind_it_blended_with_its_own_colour()
+    {
+        // A faded red box in front of a green wall, both facing the camera. Drawn with the solid shapes, the
+        // box would keep the wall from being drawn behind it and show the sky's blue through itself instead.
+        fixture.Show(engine =>
+        {
+            Sun(engine, Euler.ToQuaternion(30, 0, 0));
+            Camera(engine, new Vector3(0, 0, -8), Quaternion.Identity);
+            Shape(engine, "Wall", ShapeKind.Box, new Vector3(0, 0, 4), new Vector3(30, 30, 1), new EngineColor(40, 170, 40)).IsStatic = true;
+            Shape(engine, "Faded", ShapeKind.Box, Vector3.Zero, new Vector3(2, 2, 2), new EngineColor(240, 40, 40, 110));
+        });
+        var frame = fixture.Capture();
+        var through = frame[WindowFixture.Width / 2, WindowFixture.Height / 2];
+        var wall = frame[WindowFixture.Width / 2 + 200, WindowFixture.Height / 2];
+        Assert.True(through.G > through.B + 30, $"the wall does not show through the faded box: {through}");
+        Assert.True(through.R > wall.R + 30, $"the faded box is not drawn over the wall: {through} against the wall's {wall}");
+    }
+
+    [DisplayFact]
     public void The_shadow_map_is_centred_on_the_object_the_game_tags_as_its_player()
     {
         var child = new Vector3(30, 0.5f, 40);
