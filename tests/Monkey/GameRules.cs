@@ -10,8 +10,6 @@ namespace LittleErrands.Monkey;
 /// </summary>
 public static partial class GameRules
 {
-    const int FinalStage = 9;
-
     [GeneratedRegex("^(TipsaStage|korboStage)[0-9]{2}$")]
     private static partial Regex ClearFlagKey();
 
@@ -62,8 +60,8 @@ public static partial class GameRules
             if (ClearFlagKey().IsMatch(key) && value is not (0 or 1)) broken.Add($"the clear flag {key} is {value}, not 0 or 1");
         if (prefs.TryGetValue(PreferenceKeys.Character, out long character) && character is not (0 or 1))
             broken.Add($"Character is {character}, not 0 or 1");
-        if (prefs.TryGetValue(PreferenceKeys.Stage, out long stage) && stage is < 0 or > FinalStage)
-            broken.Add($"Stage is {stage}, not 0 to {FinalStage}");
+        if (prefs.TryGetValue(PreferenceKeys.Stage, out long stage) && stage is < 0 or > CanvasScripts.TargetStageMax)
+            broken.Add($"Stage is {stage}, not 0 to {CanvasScripts.TargetStageMax}");
     }
 
     static int Character(IReadOnlyDictionary<string, long> prefs) =>
@@ -95,7 +93,7 @@ public static partial class GameRules
     static int ClearedCount(IReadOnlyDictionary<string, long> prefs)
     {
         int character = Character(prefs), count = 0;
-        for (int stage = 0; stage <= FinalStage; stage++)
+        for (int stage = 0; stage <= CanvasScripts.TargetStageMax; stage++)
             if (prefs.GetValueOrDefault(PreferenceKeys.ClearFlag(character, stage)) > 0) count++;
         return count;
     }
@@ -120,8 +118,8 @@ public static partial class GameRules
     {
         if (previous.Scene != ScreenNames.SceneStageSelect) return;
         long before = previous.Shown.Prefs.GetValueOrDefault(PreferenceKeys.Stage, -1);
-        if (now.Shown.Prefs.GetValueOrDefault(PreferenceKeys.Stage, -1) != FinalStage || before == FinalStage) return;
+        if (now.Shown.Prefs.GetValueOrDefault(PreferenceKeys.Stage, -1) != CanvasScripts.TargetStageMax || before == CanvasScripts.TargetStageMax) return;
         if (previous.Canvas.Find(FinalButton) is { Interactable: false })
-            broken.Add($"Stage became {FinalStage} while {FinalButton} was locked");
+            broken.Add($"Stage became {CanvasScripts.TargetStageMax} while {FinalButton} was locked");
     }
 }

@@ -43,7 +43,7 @@ static class PlayerRig
 
     static readonly Color DustColour = new(235, 225, 205, 220);
 
-    public static void Build(GameEngine engine, GameObject player, CanvasScripts director)
+    public static void Build(GameEngine engine, GameObject player, PlayerSounds sounds, CanvasScripts director)
     {
         var tipsa = CharacterFactory.Build(engine, CharacterKind.Tipsa, player);
         tipsa.Name = TipsaModelName;
@@ -60,6 +60,10 @@ static class PlayerRig
             m_SkyWalkVelocity = SkyWalkVelocity,
             m_MoveSpeedMultiplier = MoveSpeedMultiplier,
             m_GroundCheckDistance = GroundCheckDistance,
+            SoundTakeOff = sounds.TakeOff,
+            SoundTakeOn = sounds.TakeOn,
+            SoundStep = sounds.Step,
+            SoundBgm = sounds.Bgm,
         });
         player.AddComponent(new ThirdPersonUserControl
         {

@@ -43,23 +43,23 @@ public static class SceneExecBuilder
         sun.Rotation = Euler.ToQuaternion(50f, -30f, 0f);
         sun.AddComponent<SunLight>();
 
-        var player = BuildPlayer(engine);
+        var (player, sounds) = BuildPlayer(engine);
         var stageRoot = engine.CreateObject(StageNames.StageRoot);
         buildStages(new StageBuilder(engine, player), stageRoot);
 
         var director = SceneExecCanvas.Build(engine);
         director.thirdPersonControllerObject = player;
         director.fireWorksTemplateObject = SceneExecFireWorks.BuildTemplate(engine);
-        PlayerRig.Build(engine, player, director);
+        PlayerRig.Build(engine, player, sounds, director);
 
         BuildCameraRig(engine, director);
     }
 
     /// <summary>
     /// The player's body: a capsule with its four sounds, switched off until the director places it. The
-    /// models, motor and controls come from <see cref="PlayerRig"/>.
+    /// models, motor and controls come from <see cref="PlayerRig"/>, which hands the sounds to the motor.
     /// </summary>
-    static GameObject BuildPlayer(GameEngine engine)
+    static (GameObject Player, PlayerSounds Sounds) BuildPlayer(GameEngine engine)
     {
         var player = engine.CreateObject(PlayerName);
         player.Tag = StageNames.PlayerTag;
@@ -73,12 +73,13 @@ public static class SceneExecBuilder
             Friction = PlayerFriction,
             FrictionCombine = PlayerFrictionCombine,
         });
-        player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOff });
-        player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOn });
-        player.AddComponent(new AudioSource { Clip = SoundLibrary.Step });
-        player.AddComponent(new AudioSource { Clip = SoundLibrary.StageBgm, Loop = true });
+        var sounds = new PlayerSounds(
+            player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOff }),
+            player.AddComponent(new AudioSource { Clip = SoundLibrary.TakeOn }),
+            player.AddComponent(new AudioSource { Clip = SoundLibrary.Step }),
+            player.AddComponent(new AudioSource { Clip = SoundLibrary.StageBgm, Loop = true }));
         player.SetActive(false);
-        return player;
+        return (player, sounds);
     }
 
     /// <summary>Rig root (follows and turns), pivot (tilts), camera behind and above the pivot looking a little down.</summary>

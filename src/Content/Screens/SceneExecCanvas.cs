@@ -44,8 +44,13 @@ public static class SceneExecCanvas
         var ui = new UiBuilder(engine);
         var canvas = engine.CreateObject(CanvasScripts.CanvasName);
         var director = new CanvasScripts();
-        foreach (var clip in new[] { SoundLibrary.Naraku, SoundLibrary.GameOver, SoundLibrary.StageClear, SoundLibrary.GameClear, SoundLibrary.Check, SoundLibrary.GetItem, SoundLibrary.Push })
-            canvas.AddComponent(new AudioSource { Clip = clip });
+        director.SoundNaraku = Sound(canvas, SoundLibrary.Naraku);
+        director.SoundGameOver = Sound(canvas, SoundLibrary.GameOver);
+        director.SoundStageClear = Sound(canvas, SoundLibrary.StageClear);
+        director.SoundGameClear = Sound(canvas, SoundLibrary.GameClear);
+        director.SoundCheck = Sound(canvas, SoundLibrary.Check);
+        director.SoundGetItem = Sound(canvas, SoundLibrary.GetItem);
+        director.SoundPush = Sound(canvas, SoundLibrary.Push);
 
         // An empty cover over the whole screen; it takes no presses, so nothing below it is blocked.
         director.panelCoverObject = ui.Element(canvas, "PanelCover");
@@ -97,9 +102,9 @@ public static class SceneExecCanvas
         director.textStageNumberObject = banner;
 
         var countDown = Hidden(ui.Text(canvas, "TextCountDown", ""));
-        countDown.AddComponent(new AudioSource { Clip = SoundLibrary.CountDown });
-        countDown.AddComponent(new AudioSource { Clip = SoundLibrary.CountFinish });
-        countDown.AddComponent<CountDownScripts>();
+        var countTick = Sound(countDown, SoundLibrary.CountDown);
+        var countFinish = Sound(countDown, SoundLibrary.CountFinish);
+        countDown.AddComponent(new CountDownScripts { SoundCountDown = countTick, SoundCountFinish = countFinish });
         director.textCountDownObject = countDown;
 
         // The banner's self-hiding timer puts the parent's message away again too.
@@ -133,6 +138,8 @@ public static class SceneExecCanvas
         o.AddComponent(new AskedItemPicture());
         return o;
     }
+
+    static AudioSource Sound(GameObject o, AudioClip clip) => o.AddComponent(new AudioSource { Clip = clip });
 
     static void Bind(GameObject button, Component target, Action press, Action release)
     {

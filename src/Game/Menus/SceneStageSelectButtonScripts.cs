@@ -13,6 +13,7 @@ public sealed class SceneStageSelectButtonScripts : Component
         Director()?.NextScene((name[^2] - '0') * 10 + (name[^1] - '0'));
     }
 
+    /// <summary>The reset button: wipes the chosen child's progress, every clear flag written 0.</summary>
     public void Init() => Director()?.drawButtonStageXX(true);
 
     SceneStageSelectCanvasScripts? Director() => MenuCanvasScripts.Find<SceneStageSelectCanvasScripts>(Engine);

@@ -24,8 +24,8 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
     /// <summary>The character read from the store when the screen starts.</summary>
     public int TargetCharacter;
 
-    /// <summary>The final stage counted from 1; its index is 9.</summary>
-    public const int TargetStageFinal = 10;
+    /// <summary>The final stage counted from 1: the stage screen's highest stage index plus one.</summary>
+    public const int TargetStageFinal = CanvasScripts.TargetStageMax + 1;
 
     /// <summary>"ButtonStage00" to "ButtonStage09": the stage buttons' names below "Canvas".</summary>
     public static string StageButtonName(int stage) => $"ButtonStage{stage:D2}";
@@ -57,6 +57,7 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
 
     public void DoBackSceneIn() => Engine.LoadScreen(ScreenNames.SceneTop);
 
+    /// <summary>Wipes the child's progress: every clear flag of the chosen character is written 0 and saved.</summary>
     public void Init() => drawButtonStageXX(true);
 
     /// <summary>

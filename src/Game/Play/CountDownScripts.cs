@@ -16,15 +16,9 @@ public sealed class CountDownScripts : Component
     public int CountMin;
     public int CountNow;
     public float count_time;
+    // Set where the screen is built; the tick is the object's first sound, the finish its second.
     public AudioSource? SoundCountDown;
     public AudioSource? SoundCountFinish;
-
-    protected override void Awake()
-    {
-        var sounds = GameObject.GetComponents<AudioSource>();
-        SoundCountDown = sounds.Count > 0 ? sounds[0] : null;
-        SoundCountFinish = sounds.Count > 1 ? sounds[1] : null;
-    }
 
     protected override void OnEnable() => SetParam(CountMax);
 

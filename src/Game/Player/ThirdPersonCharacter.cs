@@ -51,6 +51,7 @@ public sealed class ThirdPersonCharacter : Component
     public Vector3 m_CapsuleCenter;
     public CapsuleCollider? m_Capsule;
     public bool m_Crouching;
+    // The four sounds, set where the player is built; they sit on the player object in this order.
     public AudioSource? SoundTakeOff;
     public AudioSource? SoundTakeOn;
     public AudioSource? SoundStep;
@@ -77,13 +78,6 @@ public sealed class ThirdPersonCharacter : Component
         movingFrictionCombine = m_Capsule.FrictionCombine;
         m_Rigidbody!.Constraints = RigidBodyConstraints.FreezeRotation;
         m_OrigGroundCheckDistance = m_GroundCheckDistance;
-
-        // In attachment order, up to the first one missing.
-        var sounds = GameObject.GetComponents<AudioSource>();
-        SoundTakeOff = sounds.Count > 0 ? sounds[0] : null;
-        SoundTakeOn = sounds.Count > 1 ? sounds[1] : null;
-        SoundStep = sounds.Count > 2 ? sounds[2] : null;
-        SoundBgm = sounds.Count > 3 ? sounds[3] : null;
     }
 
     /// <summary>One physics step of movement: a world direction (length up to 1), crouch and a latched jump.</summary>

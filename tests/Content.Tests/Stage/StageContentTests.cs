@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Content.Stages;
+using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.CameraRig;
@@ -183,8 +184,18 @@ public class StageContentTests
             Assert.NotNull(screen.Engine.FindPath($"ThirdPersonController/{model}/{CanvasScripts.HandPointPath}"));
         Assert.NotNull(canvas.Find("TextManual"));
         Assert.NotNull(canvas.Find("ButtonContinue/Text"));
-        Assert.Equal(["Naraku", "GameOver", "StageClear", "GameClear", "Check", "GetItem", "Push"],
-            [d.SoundNaraku!.Clip!.Name, d.SoundGameOver!.Clip!.Name, d.SoundStageClear!.Clip!.Name, d.SoundGameClear!.Clip!.Name, d.SoundCheck!.Clip!.Name, d.SoundGetItem!.Clip!.Name, d.SoundPush!.Clip!.Name]);
+        // Each named sound holds its own clip, and the sounds sit on their objects in the fields' order.
+        AudioSource?[] directorSounds = [d.SoundNaraku, d.SoundGameOver, d.SoundStageClear, d.SoundGameClear, d.SoundCheck, d.SoundGetItem, d.SoundPush];
+        Assert.Equal(["Naraku", "GameOver", "StageClear", "GameClear", "Check", "GetItem", "Push"], directorSounds.Select(s => s?.Clip?.Name));
+        Assert.Equal(directorSounds, canvas.GetComponents<AudioSource>());
+        var motor = screen.Player.GetComponent<ThirdPersonCharacter>()!;
+        AudioSource?[] motorSounds = [motor.SoundTakeOff, motor.SoundTakeOn, motor.SoundStep, motor.SoundBgm];
+        Assert.Equal(["TakeOff", "TakeOn", "Step", "StageBgm"], motorSounds.Select(s => s?.Clip?.Name));
+        Assert.Equal(motorSounds, screen.Player.GetComponents<AudioSource>());
+        var countDown = d.textCountDownObject!.GetComponent<CountDownScripts>()!;
+        AudioSource?[] countDownSounds = [countDown.SoundCountDown, countDown.SoundCountFinish];
+        Assert.Equal(["CountDown", "CountFinish"], countDownSounds.Select(s => s?.Clip?.Name));
+        Assert.Equal(countDownSounds, d.textCountDownObject.GetComponents<AudioSource>());
         Assert.False(d.fireWorksTemplateObject!.ActiveSelf);
         Assert.Equal(0, screen.Engine.Notify.ErrorCount);
     }

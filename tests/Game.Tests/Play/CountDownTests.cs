@@ -21,9 +21,9 @@ public class CountDownTests
             CountDown = Engine.CreateObject("TextCountDown");
             CountDown.SetActive(false);
             Text = CountDown.AddComponent(new UIText());
-            CountDown.AddComponent<CountDownScripts>();
-            foreach (var name in new[] { "Tick", "Finish" })
-                CountDown.AddComponent(new AudioSource { Clip = new AudioClip(name, 100, new float[10]) });
+            var countDown = CountDown.AddComponent<CountDownScripts>();
+            countDown.SoundCountDown = CountDown.AddComponent(new AudioSource { Clip = new AudioClip("Tick", 100, new float[10]) });
+            countDown.SoundCountFinish = CountDown.AddComponent(new AudioSource { Clip = new AudioClip("Finish", 100, new float[10]) });
             Engine.Tick(0f);
         }
 

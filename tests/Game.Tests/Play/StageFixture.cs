@@ -134,13 +134,13 @@ public sealed class StageFixture
             korboModelObject = korbo,
             fireWorksTemplateObject = fireWorks,
         };
-        Sound(canvas, "Naraku", NarakuLength);
-        Sound(canvas, "GameOver", GameOverLength);
-        Sound(canvas, "StageClear", StageClearLength);
-        Sound(canvas, "GameClear", GameClearLength);
-        Sound(canvas, "Check", 0.2f);
-        Sound(canvas, "GetItem", 0.2f);
-        Sound(canvas, "Push", PushLength);
+        director.SoundNaraku = Sound(canvas, "Naraku", NarakuLength);
+        director.SoundGameOver = Sound(canvas, "GameOver", GameOverLength);
+        director.SoundStageClear = Sound(canvas, "StageClear", StageClearLength);
+        director.SoundGameClear = Sound(canvas, "GameClear", GameClearLength);
+        director.SoundCheck = Sound(canvas, "Check", 0.2f);
+        director.SoundGetItem = Sound(canvas, "GetItem", 0.2f);
+        director.SoundPush = Sound(canvas, "Push", PushLength);
 
         Element(e, CanvasScripts.TextManualName, canvas, text: "manual");
         director.panelCoverObject = Element(e, "PanelCover", canvas);
@@ -169,9 +169,9 @@ public sealed class StageFixture
         banner.AddComponent<StageNumberScripts>();
         director.textStageNumberObject = banner;
         var countDown = Element(e, "TextCountDown", canvas, hidden: true, text: "");
-        countDown.AddComponent<CountDownScripts>();
-        Sound(countDown, "Tick", 0.1f);
-        Sound(countDown, "Finish", 0.3f);
+        var countDownScripts = countDown.AddComponent<CountDownScripts>();
+        countDownScripts.SoundCountDown = Sound(countDown, "Tick", 0.1f);
+        countDownScripts.SoundCountFinish = Sound(countDown, "Finish", 0.3f);
         director.textCountDownObject = countDown;
         director.textMistakeObject = Element(e, "TextMistake", canvas, hidden: true, text: "");
         var continueButton = Element(e, "ButtonContinue", canvas, hidden: true);

@@ -77,8 +77,16 @@ sealed class PlayerScene
         Animator = Player.AddComponent(new Animator { Graph = new LocomotionGraph() });
         string[] names = ["TakeOff", "TakeOn", "Step", "Bgm"];
         float[] lengths = [0.2f, 0.2f, 0.1f, BgmLength];
-        for (int i = 0; i < sounds; i++) Sound(names[i], lengths[i]);
-        Motor = new ThirdPersonCharacter { m_GroundCheckDistance = GroundCheckDistance };
+        var sources = new AudioSource?[names.Length];
+        for (int i = 0; i < sounds; i++) sources[i] = Sound(names[i], lengths[i]);
+        Motor = new ThirdPersonCharacter
+        {
+            m_GroundCheckDistance = GroundCheckDistance,
+            SoundTakeOff = sources[0],
+            SoundTakeOn = sources[1],
+            SoundStep = sources[2],
+            SoundBgm = sources[3],
+        };
         configure?.Invoke(Motor);
         Player.AddComponent(Motor);
         if (inputReader)
@@ -111,10 +119,11 @@ sealed class PlayerScene
         return o;
     }
 
-    void Sound(string name, float seconds)
+    AudioSource Sound(string name, float seconds)
     {
         var source = Player.AddComponent(new AudioSource());
         source.Clip = new AudioClip(name, 1000, new float[(int)(seconds * 1000)]);
+        return source;
     }
 
     /// <summary>A solid box at a centre with a size.</summary>
