@@ -27,6 +27,12 @@ public sealed class ScenarioRunner
     /// <summary>The most one <c>seconds</c> line may run: an hour of play, far beyond what a scenario needs.</summary>
     public const float MaxSeconds = 3600f;
 
+    /// <summary>The most one <c>frames</c> line may run: an hour at 60 frames a second, as for <c>seconds</c>.</summary>
+    public const int MaxFrames = 216_000;
+
+    /// <summary>How far from the origin <c>place</c> may put an object on any axis: far beyond every course.</summary>
+    public const float MaxPlaceDistance = 100_000f;
+
     /// <summary>Screen densities a script may give, in pixels per inch: wider than any real screen's.</summary>
     public const float MinDensity = 1f, MaxDensity = 10000f;
 
@@ -118,7 +124,8 @@ public sealed class ScenarioRunner
             if (!r.engine.Preferences.Save()) throw new ScenarioEffectException($"pref: {r.engine.Preferences.SaveFailure}");
         }) { Recorded = true },
         new("load", "NAME", "load a screen by name", static (r, line) => r.Load(line.Arguments[0])) { Recorded = true },
-        new("frames", "N", "run N frames of the current frame length", static (r, line) => r.RunFrames(line.WholeNumber(0, "the number of frames", min: 0))),
+        new("frames", "N", $"run N frames of the current frame length (at most {MaxFrames})", static (r, line) =>
+            r.RunFrames(line.WholeNumber(0, "the number of frames", min: 0, max: MaxFrames))),
         new("seconds", "S", $"run frames until S more simulated seconds have passed (at most {MaxSeconds})", static (r, line) =>
         {
             float seconds = line.NonNegative(0, "the number of seconds");
@@ -150,8 +157,8 @@ public sealed class ScenarioRunner
             r.host.PadButton(line.Arguments[0], DownOrUp(line, "the button name"))),
         new("padstick", "X Y", "the gamepad's left stick, each axis -1 to 1 with y down, as the desktop maps it", static (r, line) =>
             r.host.PadStick(line.Number(0, "the stick's x"), line.Number(1, "the stick's y"))),
-        new("place", "PATH X Y Z", "put the object at PATH at that world position and stop its body", static (r, line) =>
-            r.Place(line.Arguments[0], new Vector3(line.Number(1, "the x position"), line.Number(2, "the y position"), line.Number(3, "the z position"))))
+        new("place", "PATH X Y Z", $"put the object at PATH at that world position (each axis within ±{MaxPlaceDistance}) and stop its body", static (r, line) =>
+            r.Place(line.Arguments[0], new Vector3(PlaceAxis(line, 1, "x"), PlaceAxis(line, 2, "y"), PlaceAxis(line, 3, "z"))))
         { Recorded = true },
         new("autopilot", "", "play the loaded stage to its goal through the on-screen controls", static (r, _) => r.Autopilot()),
         new("dump", "[all] [PATH ...]", "print the scene as one line of JSON (all: hidden objects too)", static (r, line) => r.Dump(line)) { Recorded = true },
@@ -178,6 +185,14 @@ public sealed class ScenarioRunner
         "up" => false,
         _ => throw new ScenarioException($"{line.Command} expects 'down' or 'up' after {after}, got '{line.Arguments[1]}'"),
     };
+
+    static float PlaceAxis(ScenarioLine line, int index, string axis)
+    {
+        float value = line.Number(index, $"the {axis} position");
+        if (MathF.Abs(value) > MaxPlaceDistance)
+            throw new ScenarioException($"place expects each position from -{MaxPlaceDistance} to {MaxPlaceDistance}, got {line.Arguments[index]} for {axis}");
+        return value;
+    }
 
     static float FrameLengthIn(ScenarioLine line, float length) =>
         length is >= MinFrameLength and <= MaxFrameLength ? length

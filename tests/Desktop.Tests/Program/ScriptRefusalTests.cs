@@ -37,7 +37,8 @@ public sealed class ScriptRefusalTests : IDisposable
         { "a line over 64 KB", "frames 1\n" + LongLine, 2, "line 2: the line is longer than 65536 characters" },
         { "a line over 64 KB that never ends", new string(' ', 10 << 20), 2, "line 1: the line is longer than 65536 characters" },
         { "a byte-order mark before the first line", "\uFEFFframes 1\ndump Nothing", 0, "" },
-        { "a placement physics cannot take", "load SceneExec\nframes 2\nplace ThirdPersonController 3e38 3e38 3e38", 1, "line 3: place: physics cannot take 'ThirdPersonController' at (" },
+        { "a placement far beyond every course", "load SceneExec\nframes 2\nplace ThirdPersonController 3e38 3e38 3e38", 2, "line 3: place expects each position from -100000 to 100000, got 3e38 for x" },
+        { "an hour and a frame of frames", "frames 216001", 2, "line 1: frames expects the number of frames of at most 216000, got 216001" },
         { "line ends of every kind", "frames 1\r\nframes 1\rframes 1\n\ndump Nothing", 0, "" },
     };
 

@@ -158,6 +158,21 @@ public class ScenarioRunnerTests
     }
 
     [Fact]
+    public void Place_takes_the_ends_of_its_range_and_refuses_a_pose_under_a_flattened_parent_with_exit_1()
+    {
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null });
+        var (code, dumps, _) = Run("load SceneTest\nplace Stage/Dice 100000 -100000 0\ndump Stage/Dice\n", engine: engine);
+        Assert.Equal(0, code);
+        Assert.Contains("\"pos\":[100000,-100000,0]", dumps);
+
+        // A parent squashed flat has no inverse, so no world position can be turned into a local one.
+        engine.FindPath("Stage")!.LocalScale = new Vector3(0, 1, 1);
+        var (flattened, _, errors) = Run("place Stage/Dice 1 2 3\n", engine: engine);
+        Assert.Equal(ScenarioRunner.EffectFailed, flattened);
+        Assert.StartsWith("line 1: place: physics cannot take 'Stage/Dice' at (1, 2, 3)", errors);
+    }
+
+    [Fact]
     public void Place_stops_a_falling_body_where_it_is_put()
     {
         var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null });
@@ -208,6 +223,10 @@ public class ScenarioRunnerTests
     [InlineData("size 0 100", "line 1: size expects the width in pixels of at least 1, got 0")]
     [InlineData("seconds -1", "line 1: seconds expects the number of seconds of 0 or more, got -1")]
     [InlineData("seconds 3601", "line 1: seconds expects at most 3600 seconds on one line, got 3601")]
+    [InlineData("frames 216001", "line 1: frames expects the number of frames of at most 216000, got 216001")]
+    [InlineData("frames 2147483647", "line 1: frames expects the number of frames of at most 216000, got 2147483647")]
+    [InlineData("load SceneTest\nplace Stage 3e38 0 0", "line 2: place expects each position from -100000 to 100000, got 3e38 for x")]
+    [InlineData("load SceneTest\nplace Stage 0 0 -100000.01", "line 2: place expects each position from -100000 to 100000, got -100000.01 for z")]
     [InlineData("density 0", "line 1: density expects pixels per inch from 1 to 10000, got 0")]
     [InlineData("density 10001", "line 1: density expects pixels per inch from 1 to 10000, got 10001")]
     [InlineData("density dense", "line 1: density expects the density in pixels per inch as a number such as 1.5, got 'dense'")]
