@@ -74,9 +74,9 @@ public sealed partial class WindowHost
         // The frame shown is gone after the buffer swap, so draw it again and read it before presenting.
         Raylib.BeginDrawing();
         DrawFrame();
-        bool saved = SaveFrame(path);
+        string? failure = SaveFrame(path);
         Raylib.EndDrawing();
-        if (!saved) throw new ScenarioException($"screenshot: '{path}' could not be written");
+        if (failure != null) throw new ScenarioEffectException($"screenshot: {failure}");
     }
 
     void Frame(float seconds, FrameInput input)
@@ -131,8 +131,8 @@ public sealed partial class WindowHost
         {
             screenshotRequested = false;
             string path = Path.GetFullPath($"little-errands-{DateTime.Now:yyyyMMdd-HHmmss}.png");
-            if (SaveFrame(path)) engine.Log.Info($"Screenshot saved to {path}");
-            else engine.Log.Error($"The screenshot could not be written to {path}.");
+            if (SaveFrame(path) is { } failure) engine.Log.Error($"The screenshot was not saved: {failure}.");
+            else engine.Log.Info($"Screenshot saved to {path}");
         }
         Raylib.EndDrawing();
     }
@@ -145,14 +145,26 @@ public sealed partial class WindowHost
         ui.Draw(engine, height, Raylib.GetScreenWidth() / (float)Math.Max(1, width));
     }
 
-    static bool SaveFrame(string path)
+    /// <summary>Saves the frame drawn so far as a new PNG file; returns why not, or null once it is saved.</summary>
+    static unsafe string? SaveFrame(string path)
     {
         // 2D drawing waits in raylib's batch until the frame ends; flush it so the picture has the UI.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
+        // Encoded here and written by us: raylib's own export opens the path as it finds it, over a file or through a link.
+        int size;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
-        return saved;
+        if (png == null) return "the frame could not be encoded as PNG";
+        try
+        {
+            return ScreenshotFile.Write(path, new ReadOnlySpan<byte>(png, size));
+        }
+        finally
+        {
+            Raylib.MemFree(png);
+        }
     }
 
 

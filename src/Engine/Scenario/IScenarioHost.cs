@@ -21,7 +21,8 @@ public interface IScenarioHost
     /// <exception cref="ScenarioException">The host has no gamepad mapping or an axis is out of range.</exception>
     void PadStick(float x, float y);
 
-    /// <summary>Saves the current frame as a PNG file.</summary>
-    /// <exception cref="ScenarioException">The host draws nothing or the file cannot be written.</exception>
+    /// <summary>Saves the current frame as a new PNG file: never over anything at the path, never through a link.</summary>
+    /// <exception cref="ScenarioException">The host draws nothing.</exception>
+    /// <exception cref="ScenarioEffectException">The file cannot be written (something is at the path, the disk is full).</exception>
     void Screenshot(string path);
 }

@@ -46,7 +46,8 @@ public sealed class WindowFixture : IDisposable
     /// <summary>The current frame, through the host's own screenshot command.</summary>
     public Frame Capture()
     {
-        string file = Path.Combine(Path.GetTempPath(), $"little-errands-test-{Environment.ProcessId}-{screens}.png");
+        // A name of its own: a screenshot never replaces a file, not even one an earlier run left behind.
+        string file = Path.Combine(Path.GetTempPath(), $"little-errands-test-{Guid.NewGuid():N}.png");
         Window.Screenshot(file);
         try
         {

@@ -54,6 +54,50 @@ public sealed class WindowHostTests(WindowFixture fixture) : IDisposable
         }
     }
 
+    /// <summary>A screenshot line in the window's run; its exit code and what the run said.</summary>
+    (int Code, string Errors) Screenshot(string path)
+    {
+        fixture.Show(_ => { });
+        var errors = new StringWriter();
+        int code = new ScenarioRunner(fixture.Engine, fixture.Window, TextWriter.Null, errors).Run(new StringReader($"frames 1\nscreenshot {path}\nframes 1\n"));
+        return (code, errors.ToString());
+    }
+
+    [DisplayTheory]
+    [InlineData("a file")]
+    [InlineData("a link to a file")]
+    [InlineData("a link to nothing")]
+    public void A_screenshot_never_replaces_a_file_nor_writes_through_a_link_and_ends_the_run_with_exit_1(string kind)
+    {
+        string path = Path.Combine(folder, "shot.png"), notes = Path.Combine(folder, "notes.txt"), gone = Path.Combine(folder, "gone.png");
+        File.WriteAllText(notes, "keep me");
+        if (kind == "a file") File.WriteAllText(path, "keep me");
+        else File.CreateSymbolicLink(path, kind == "a link to a file" ? notes : gone);
+
+        var (code, errors) = Screenshot(path);
+
+        Assert.Equal(ScenarioRunner.EffectFailed, code);
+        Assert.Equal($"line 2: screenshot: '{path}' is there already, and a screenshot never replaces anything\n", errors);
+        Assert.Equal("keep me", File.ReadAllText(notes));
+        if (kind == "a file") Assert.Equal("keep me", File.ReadAllText(path));
+        else Assert.NotNull(new FileInfo(path).LinkTarget);
+        Assert.False(File.Exists(gone));
+    }
+
+    [WindowOnFullDiskFact]
+    public void A_screenshot_that_does_not_fit_on_the_disk_ends_the_run_with_exit_1_and_leaves_nothing()
+    {
+        using var disk = new FullDisk();
+        disk.Fill();
+        string path = Path.Combine(disk.Folder, "shot.png");
+
+        var (code, errors) = Screenshot(path);
+
+        Assert.Equal(ScenarioRunner.EffectFailed, code);
+        Assert.StartsWith($"line 2: screenshot: '{path}' could not be written: ", errors);
+        Assert.False(File.Exists(path));
+    }
+
     [DisplayFact]
     public void The_window_captures_hides_and_frees_the_mouse_pointer_as_the_game_asks()
     {
