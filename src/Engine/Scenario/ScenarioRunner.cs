@@ -157,7 +157,7 @@ public sealed class ScenarioRunner
             r.host.PadButton(line.Arguments[0], DownOrUp(line, "the button name"))),
         new("padstick", "X Y", "the gamepad's left stick, each axis -1 to 1 with y down, as the desktop maps it", static (r, line) =>
             r.host.PadStick(line.Number(0, "the stick's x"), line.Number(1, "the stick's y"))),
-        new("place", "PATH X Y Z", $"put the object at PATH at that world position (each axis within ±{MaxPlaceDistance}) and stop its body", static (r, line) =>
+        new("place", "PATH X Y Z", $"put the object at PATH at that world position (each axis from -{MaxPlaceDistance} to {MaxPlaceDistance}) and stop its body", static (r, line) =>
             r.Place(line.Arguments[0], new Vector3(PlaceAxis(line, 1, "x"), PlaceAxis(line, 2, "y"), PlaceAxis(line, 3, "z"))))
         { Recorded = true },
         new("autopilot", "", "play the loaded stage to its goal through the on-screen controls", static (r, _) => r.Autopilot()),
