@@ -13,7 +13,7 @@ namespace LittleErrands.Desktop;
 
 /// <summary>
 /// The program: plays the game in a window, or runs a scenario script (in the window, or headless).
-/// Standard output carries only dumps; everything else goes to standard error.
+/// Standard output carries only dumps (and what --help and --version print); everything else goes to standard error.
 /// </summary>
 public static class Program
 {
@@ -60,8 +60,13 @@ public static class Program
         }
         if (options.Help)
         {
-            errors.WriteLine(CommandLineParser.Usage);
-            errors.WriteLine(ScenarioRunner.Usage);
+            output.WriteLine(CommandLineParser.Usage);
+            output.WriteLine(ScenarioRunner.Usage);
+            return Success;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(ProgramVersion.OfThisProgram());
             return Success;
         }
 

@@ -27,4 +27,9 @@ public sealed record CommandLineOptions
     public Rendering.Multisampling Multisampling { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    /// <summary>Only a question about the program (--help, --version): nothing else given is checked or run.</summary>
+    public bool Asks => Help || Version;
 }

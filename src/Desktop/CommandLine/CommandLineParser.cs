@@ -7,7 +7,7 @@ namespace LittleErrands.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--record FILE] [--realtime] [--msaa on|off] [--stats]\n" +
+        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--record FILE] [--realtime] [--msaa on|off] [--stats] [--version] [--help]\n" +
         "  --headless      run without a window (needs --script)\n" +
         "  --size WxH      screen size in pixels, e.g. 1280x720\n" +
         "  --seed N        seed of the random numbers (default 0)\n" +
@@ -16,7 +16,9 @@ public static class CommandLineParser
         "  --record FILE   in the window, write the session (input, sizes, frame lengths, seed) as a script to a new FILE\n" +
         "  --realtime      in the window, a script's frames last as long as they really take\n" +
         "  --msaa on|off   4x multisampling (default: on for a graphics card, off on a software renderer)\n" +
-        "  --stats         print frame statistics to standard error at exit";
+        "  --stats         print frame statistics to standard error at exit\n" +
+        "  --version       print the version and the commit it was built from\n" +
+        "  --help          print this and the script commands";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -30,6 +32,7 @@ public static class CommandLineParser
                 case "--stats": options = options with { Stats = true }; break;
                 case "--realtime": options = options with { RealTime = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
+                case "--version": options = options with { Version = true }; break;
                 case "--size":
                     var (width, height) = ParseSize(ValueOf(args, ref i));
                     options = options with { Width = width, Height = height };
@@ -61,11 +64,11 @@ public static class CommandLineParser
                 default: throw new CommandLineException($"unknown argument '{arg}'");
             }
         }
-        if (options.RealTime && (options.Headless || options.ScriptPath == null) && !options.Help)
+        if (options.RealTime && (options.Headless || options.ScriptPath == null) && !options.Asks)
             throw new CommandLineException("--realtime paces a script in the window: it needs --script FILE and no --headless");
-        if (options.RecordPath != null && options.Headless && !options.Help)
+        if (options.RecordPath != null && options.Headless && !options.Asks)
             throw new CommandLineException("--record records a session in the window: it cannot be used with --headless (a headless run is a script already)");
-        if (options.Headless && options.ScriptPath == null && !options.Help)
+        if (options.Headless && options.ScriptPath == null && !options.Asks)
             throw new CommandLineException("--headless needs --script FILE (or '-' for standard input): without a window there is nothing to play");
         return options;
     }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using LittleErrands.Desktop.CommandLine;
 using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scenario;
@@ -23,15 +25,36 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_the_options_and_every_script_command_with_its_arguments_and_effect()
+    public void Help_lists_the_options_and_every_script_command_with_its_arguments_and_effect_on_standard_output()
     {
         var (code, output, errors) = Run(["--help"]);
-        Assert.Equal((0, ""), (code, output));
-        var lines = errors.Split('\n').Select(l => l.Trim()).ToList();
+        Assert.Equal((0, ""), (code, errors));
+        var lines = output.Split('\n').Select(l => l.Trim()).ToList();
         Assert.StartsWith("usage: little-errands", lines[0]);
         foreach (var command in ScenarioRunner.Commands)
             Assert.Contains(lines, l => l.StartsWith(command.Usage + " ", StringComparison.Ordinal) && l.EndsWith(command.Effect, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Version_prints_the_version_and_the_commit_this_checkout_was_built_from_and_nothing_else_is_run()
+    {
+        // The tests are built from the same checkout in the same build: their own stamp names the same commit.
+        string? commit = ProgramVersion.Parse(typeof(ProgramTests).Assembly
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion).Commit;
+        string version = typeof(ProgramVersion).Assembly.GetName().Version!.ToString(3);
+        string expected = $"little-errands {version} ({(commit != null ? $"commit {commit}" : "commit unknown: built outside a git checkout")})";
+        // Whatever else is given: --version answers and runs nothing.
+        Assert.Equal((0, expected + "\n", ""), Run(["--version"]));
+        Assert.Equal((0, expected + "\n", ""), Run(["--headless", "--version"]));
+    }
+
+    [Theory]
+    [InlineData("1.0.0+0123456789abcdef0123456789abcdef01234567", "1.0.0", "0123456789abcdef0123456789abcdef01234567")]
+    [InlineData("1.0.0", "1.0.0", null)]
+    [InlineData("1.0.0+", "1.0.0", null)]
+    [InlineData("", "unknown", null)]
+    public void The_version_stamp_is_read_with_or_without_a_commit(string stamp, string version, string? commit) =>
+        Assert.Equal(new ProgramVersion(version, commit), ProgramVersion.Parse(stamp));
 
     [Fact]
     public void A_headless_script_from_standard_input_prints_its_dumps_on_standard_output()
