@@ -28,8 +28,12 @@ public sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 
     RaylibAudioSink(Log log) => this.log = log;
 
-    /// <summary>Starts opening the audio device on a worker thread: it takes a while and needs nothing of the window.</summary>
-    public static Task BeginOpen() => Task.Run(Raylib.InitAudioDevice);
+    /// <summary>
+    /// Starts opening the audio device on a worker thread: it takes a while and needs nothing of the
+    /// window. The sound libraries' own complaints about devices that are not there stay unsaid: the
+    /// game says in one line if there is none.
+    /// </summary>
+    public static Task BeginOpen() => Task.Run(() => AlsaErrors.Quiet(Raylib.InitAudioDevice));
 
     /// <summary>Waits for <paramref name="opening"/>; the sink, or null (saying so once in the log) when there is no device.</summary>
     public static RaylibAudioSink? Opened(Task opening, Log log)

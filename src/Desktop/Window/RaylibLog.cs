@@ -16,6 +16,12 @@ public static unsafe class RaylibLog
     public const string WithoutWindow = "run a script without a window with --headless, or the program under xvfb-run";
     // After these raylib carries on into a GL it does not have and crashes: the program ends first, with its own line.
     static readonly string[] WindowNotMade = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window", "GLFW: Failed to get primary monitor"];
+    // The audio device that could not be opened: the game says so itself, in one line.
+    static readonly string[] SaidByTheGame =
+    [
+        "AUDIO: Failed to initialize context", "AUDIO: Failed to initialize playback device",
+        "AUDIO: Failed to start playback device", "AUDIO: Failed to create mutex for mixing",
+    ];
     static bool listening;
 
     /// <summary>The GL renderer's name as raylib reported it when the last window opened, or null.</summary>
@@ -56,6 +62,7 @@ public static unsafe class RaylibLog
         string message = Logging.GetLogMessage((nint)text, (nint)args);
         if (level >= (int)TraceLogLevel.Warning)
         {
+            if (Array.IndexOf(SaidByTheGame, message) >= 0) return;
             Console.Error.WriteLine("raylib: " + message);
             // With a log callback set, raylib no longer exits on its fatal lines itself.
             if (level >= (int)TraceLogLevel.Fatal || Array.IndexOf(WindowNotMade, message) >= 0)

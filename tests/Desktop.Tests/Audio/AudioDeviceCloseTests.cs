@@ -83,9 +83,10 @@ public sealed class AudioDeviceCloseTests(ITestOutputHelper output) : IDisposabl
     }
 
     [DisplayFact]
-    public void Without_any_sound_server_or_card_the_game_plays_silently_and_ends()
+    public void Without_any_sound_server_or_card_the_game_plays_silently_says_so_once_and_ends()
     {
-        // No server at this address, and an ALSA with no devices defined: no output of any kind.
+        // No server at this address, and an ALSA with no devices defined: no output of any kind, and
+        // ALSA complains about every device it is asked for.
         string noDevices = Path.Combine(folder, "asound.conf");
         File.WriteAllText(noDevices, "");
         var environment = new Dictionary<string, string>
@@ -95,7 +96,8 @@ public sealed class AudioDeviceCloseTests(ITestOutputHelper output) : IDisposabl
         };
         var run = ProgramProcess.Run(folder, environment, StageScript, WindowArgs);
         Assert.True(run.Code == 0, run.Errors);
-        Assert.Single(run.Errors.Split('\n'), l => l.Contains(Silent, StringComparison.Ordinal));
-        Assert.DoesNotContain(TimedOut, run.Errors, StringComparison.Ordinal);
+        // The game's one line is all that is said about sound: not ALSA's, not raylib's.
+        var aboutSound = run.Errors.Split('\n').Where(l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.Equal([$"warning: {Silent}"], aboutSound);
     }
 }
