@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Draws every picture of the game into assets/Textures as PNG.
+"""Draws every picture of the game into assets/Textures as PNG, and the game's icon into assets/Icons.
 
 Bright, soft and friendly: saturated colours on pale grounds, rounded shapes, big pictures a child
 who cannot read yet understands, a dark outline around what must stand out. Everything is drawn from
@@ -18,6 +18,7 @@ from PIL import Image, ImageDraw, ImageFont
 
 REPO = pathlib.Path(__file__).resolve().parent.parent
 OUT = REPO / "assets" / "Textures"
+ICONS = REPO / "assets" / "Icons"
 FONT = REPO / "assets" / "fonts" / "game-font.ttf"
 SS = 4  # drawing scale: pictures are drawn this much larger and scaled down
 
@@ -137,11 +138,14 @@ class Picture:
         ImageDraw.Draw(mask).rounded_rectangle((0, 0, size[0] - 1, size[1] - 1), radius=radius * SS, fill=255)
         self.img.paste(band, (int(x0 * SS), int(y0 * SS)), mask)
 
-    def save(self, name):
-        out = self.img.resize((self.w, self.h), Image.LANCZOS)
-        OUT.mkdir(parents=True, exist_ok=True)
-        out.save(OUT / f"{name}.png", optimize=True)
+    def save(self, name, folder=OUT):
+        out = self.picture()
+        folder.mkdir(parents=True, exist_ok=True)
+        out.save(folder / f"{name}.png", optimize=True)
         return out
+
+    def picture(self):
+        return self.img.resize((self.w, self.h), Image.LANCZOS)
 
 
 # ---------------------------------------------------------------- shared pieces
@@ -850,6 +854,57 @@ def mouse(p, cx, cy):
     p.pieslice((cx - 34, cy - 54, cx + 2, cy - 14), 180, 270, ORANGE)
 
 
+# ---------------------------------------------------------------- the game's icon
+
+# The sizes each system asks for: the Linux menus' hicolor theme and the window, the Windows program's
+# .ico, the macOS app's .icns.
+ICON_SIZES = (16, 24, 32, 48, 64, 128, 256, 512)
+ICO_SIZES = (16, 24, 32, 48, 64, 128, 256)
+ICNS_SIZES = (16, 32, 64, 128, 256, 512, 1024)
+
+
+def app_icon(size, inset):
+    """Both children's faces on a tile of the title's meadow. Small sizes leave out the sky's clouds
+    and sun and draw the faces larger, so two faces still read at 16 pixels. inset is the share of
+    the picture left clear around the tile (macOS draws its icons smaller than their picture)."""
+    p = Picture(size, size)
+    small = size < 64
+    m = size * inset
+    tile = (m, m, size - m, size - m)
+    w = size - 2 * m
+    p.vertical_gradient(tile, SKY_DEEP, SKY, radius=w * 0.22)
+    if not small:
+        p.circle(m + w * 0.8, m + w * 0.2, w * 0.09, SUN)
+        cloud(p, m + w * 0.28, m + w * 0.2, w * 0.22)
+    # The hills, kept inside the tile's rounded corners by drawing them on a layer cut to the tile.
+    hills = Picture(size, size)
+    hills.ellipse((m - w * 0.25, m + w * 0.62, m + w * 0.75, m + w * 1.3), GRASS_DEEP)
+    hills.ellipse((m + w * 0.3, m + w * 0.68, m + w * 1.3, m + w * 1.35), GRASS)
+    mask = Image.new("L", p.img.size, 0)
+    ImageDraw.Draw(mask).rounded_rectangle([v * SS for v in tile], radius=w * 0.22 * SS, fill=255)
+    p.img.paste(hills.img, (0, 0), Image.composite(hills.img, Image.new("RGBA", p.img.size), mask).getchannel("A"))
+    r = w * (0.2 if small else 0.17)
+    y = m + w * (0.6 if small else 0.62)
+    face(p, "Tipsa", m + w * 0.3, y, r)
+    face(p, "Korbo", m + w * 0.7, y, r)
+    if not small:
+        heart(p, m + w * 0.5, m + w * 0.33, w * 0.13, PINK)
+    return p.picture()
+
+
+def icons():
+    """assets/Icons: little-errands-N.png for each of ICON_SIZES, the .ico and the .icns."""
+    ICONS.mkdir(parents=True, exist_ok=True)
+    flat = {n: app_icon(n, 0.03) for n in sorted(set(ICON_SIZES + ICO_SIZES))}
+    for n in ICON_SIZES:
+        flat[n].save(ICONS / f"little-errands-{n}.png", optimize=True)
+    largest = flat[ICO_SIZES[-1]]
+    largest.save(ICONS / "little-errands.ico", sizes=[(n, n) for n in ICO_SIZES],
+                 append_images=[flat[n] for n in ICO_SIZES[:-1]])
+    mac = [app_icon(n, 0.1) for n in ICNS_SIZES]
+    mac[-1].save(ICONS / "little-errands.icns", append_images=mac[:-1])
+
+
 def main():
     if not FONT.exists():
         sys.exit(f"make_textures: {FONT} is missing; run tools/cut_font.py first.")
@@ -886,7 +941,9 @@ def main():
     result_card("GameOver", (200, 215, 240, 255), game_over_art, "ざんねん", WHITE)
     result_card("StageClear", (255, 240, 190, 255), stage_clear_art, "やったね！", YELLOW)
     result_card("GameClear", (255, 225, 240, 255), game_clear_art, "ぜんぶクリア！", YELLOW)
-    print(f"make_textures: {len(list(OUT.glob('*.png')))} pictures in {OUT.relative_to(REPO)}", file=sys.stderr)
+    icons()
+    print(f"make_textures: {len(list(OUT.glob('*.png')))} pictures in {OUT.relative_to(REPO)}, "
+          f"{len(list(ICONS.iterdir()))} icon files in {ICONS.relative_to(REPO)}", file=sys.stderr)
 
 
 if __name__ == "__main__":
