@@ -16,6 +16,7 @@ public sealed partial class ChildProgram : IDisposable
 
     readonly Process process;
     readonly ArrivingLines lines = new();
+    long ended;
 
     public ChildProgram(string command, IEnumerable<string> arguments, string? standardInput = null)
     {
@@ -53,6 +54,9 @@ public sealed partial class ChildProgram : IDisposable
         return (seconds - Started / (double)Stopwatch.Frequency) * 1000;
     }
 
+    /// <summary>Milliseconds from the start to the child's end, once it has been waited for.</summary>
+    public double MillisecondsToExit() => (ended - Started) * 1000.0 / Stopwatch.Frequency;
+
     [System.Text.RegularExpressions.GeneratedRegex(@"monotonic clock ([0-9.]+) s")]
     private static partial System.Text.RegularExpressions.Regex MonotonicReading();
 
@@ -72,6 +76,7 @@ public sealed partial class ChildProgram : IDisposable
             process.Kill();
             throw new InvalidOperationException($"{Path.GetFileName(process.StartInfo.FileName)} did not end");
         }
+        ended = Stopwatch.GetTimestamp();
         process.WaitForExit();
         return process.ExitCode;
     }

@@ -7,8 +7,5 @@ public sealed record Command(string FileName, IReadOnlyList<string> Leading)
     public static Command Of(string path) =>
         path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? new("dotnet", [Path.GetFullPath(path)]) : new(Path.GetFullPath(path), []);
 
-    /// <summary>This bench itself, however it was started (published as one file, or a .dll under dotnet).</summary>
-    public static Command Self() => Of(Environment.GetCommandLineArgs()[0]);
-
     public ChildProgram Start(IEnumerable<string> arguments, string? standardInput = null) => new(FileName, Leading.Concat(arguments), standardInput);
 }

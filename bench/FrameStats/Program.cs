@@ -12,7 +12,7 @@ namespace LittleErrands.FrameStats;
 /// <see cref="BlockFrames"/> frames, so a change in the machine's load meets all of them alike; each block's
 /// median and p99 of ours are divided by the floors' of the blocks run beside it, and the ratios' median and
 /// range are printed. Multisampling is chosen as the game chooses it for this renderer unless --msaa forces it.
-/// Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME [--runs N] [--size WxH] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]
+/// Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME --bare BARE [--runs N] [--size WxH] | --memory GAME --bare BARE [--runs N] [--size WxH] | --headless GAME [--runs N] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]
 /// </summary>
 public static class Program
 {
@@ -32,8 +32,7 @@ public static class Program
         int shadowSize = new RenderSettings().ShadowMapSize;
         string? screenshot = null;
         string? screen = null;
-        string? startupGame = null, entryGame = null;
-        bool bareWindow = false;
+        string? startupGame = null, memoryGame = null, headlessGame = null, entryGame = null, bare = null;
         int runs = 10, stage = 0, readyFrames = 120;
         for (int i = 0; i < args.Length; i++)
         {
@@ -49,20 +48,28 @@ public static class Program
                 case "--screen" when i + 1 < args.Length: screen = args[++i]; break;
                 case "--size" when i + 1 < args.Length: (Width, Height) = LittleErrands.Desktop.CommandLine.CommandLineParser.ParseSize(args[++i]); break;
                 case "--startup" when i + 1 < args.Length: startupGame = args[++i]; break;
+                case "--memory" when i + 1 < args.Length: memoryGame = args[++i]; break;
+                case "--headless" when i + 1 < args.Length: headlessGame = args[++i]; break;
+                case "--bare" when i + 1 < args.Length: bare = args[++i]; break;
                 case "--entry" when i + 1 < args.Length: entryGame = args[++i]; break;
                 case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out runs) && runs > 0: i++; break;
                 case "--stage" when i + 1 < args.Length && int.TryParse(args[i + 1], out stage) && stage >= 0: i++; break;
                 case "--ready-frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out readyFrames) && readyFrames > 0: i++; break;
-                case "--bare-window": bareWindow = true; break;
                 default:
-                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME [--runs N] [--size WxH] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]");
+                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME --bare BARE [--runs N] [--size WxH] | --memory GAME --bare BARE [--runs N] [--size WxH] | --headless GAME [--runs N] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]");
                     return 2;
             }
         }
-        if (bareWindow) return BareWindow.Run(Width, Height);
+        if ((startupGame ?? memoryGame) != null && bare == null)
+        {
+            Console.Error.WriteLine("FrameStats: --startup and --memory set the game against a bare window: give it with --bare (tools/publish bare-window)");
+            return 2;
+        }
         try
         {
-            if (startupGame != null) return StartupBench.Startup(Command.Of(startupGame), Command.Self(), runs, Width, Height);
+            if (startupGame != null) return StartupBench.Startup(Command.Of(startupGame), Command.Of(bare!), runs, Width, Height);
+            if (memoryGame != null) return StartupBench.PeakMemory(Command.Of(memoryGame), Command.Of(bare!), runs, Width, Height);
+            if (headlessGame != null) return StartupBench.Headless(Command.Of(headlessGame), runs);
             if (entryGame != null) return StartupBench.Entry(Command.Of(entryGame), runs, stage, readyFrames, Width, Height);
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
