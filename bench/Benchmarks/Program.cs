@@ -1,6 +1,5 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
-using LittleErrands.Benchmarks.Gimmicks;
 
 namespace LittleErrands.Benchmarks;
 
@@ -8,15 +7,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "--alternate-gimmicks")
+        if (args.Length > 0 && args[0] == "--alternate")
         {
             int rounds = 40;
-            if (args.Length > 1 && !(int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds > 0))
+            if (args.Length < 2 || !EngineAgainstBare.Worlds.Contains(args[1])
+                || (args.Length > 2 && !(int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out rounds) && rounds > 0)))
             {
-                Console.Error.WriteLine($"Benchmarks: '{args[1]}' is not a number of rounds. Usage: Benchmarks --alternate-gimmicks [rounds]");
+                Console.Error.WriteLine($"Benchmarks: usage: {EngineAgainstBare.Usage}");
                 return 2;
             }
-            return GimmickStepAlternation.Run(rounds);
+            EngineAgainstBare.Run(args[1], rounds);
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
