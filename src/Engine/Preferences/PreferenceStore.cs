@@ -25,8 +25,6 @@ public sealed class PreferenceStore
     /// <summary>Our temporary files are the store's name, this, and a random part.</summary>
     public const string TemporarySuffix = ".tmp";
 
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     readonly HashSet<string> changed = new(StringComparer.Ordinal);
     readonly Log log;
@@ -227,7 +225,7 @@ public sealed class PreferenceStore
 
     void WriteReplacing(SortedDictionary<string, int> content)
     {
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(content, Indented);
+        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(content, PreferenceJson.Default.SortedDictionaryStringInt32);
         string temporary = FilePath + TemporarySuffix + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         try
         {

@@ -259,5 +259,5 @@ public sealed class ScriptRecorder
         return true;
     }
 
-    static string Quoted(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+    static string Quoted(string text) => System.Text.Json.JsonSerializer.Serialize(text, ScriptJson.Default.String);
 }
