@@ -105,5 +105,7 @@ public static class SceneExecBuilder
         });
         // Pulls the camera in front of ground and walls between it and the child, in play and while it circles.
         rig.AddComponent<CameraClearance>();
+        // Then fades the gantries, posts and big balls that would hide the child from where the camera ended up.
+        rig.AddComponent<SeeThroughFader>();
     }
 }

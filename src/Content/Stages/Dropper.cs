@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Game.CameraRig;
 using LittleErrands.Game.Gimmicks;
 
 namespace LittleErrands.Content.Stages;
@@ -23,6 +24,7 @@ public sealed record Dropper(Vector3 At, float Size, float Height) : CoursePiece
         block.AddComponent(new DropScripts { narakuObject = site.FallZone });
         block.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(Size), Color = StagePalette.Danger });
         block.AddComponent(new Shape { Kind = ShapeKind.Box, Size = new Vector3(Size * 1.02f, Size * 0.2f, Size * 1.02f), Color = StagePalette.DangerTrim });
+        block.AddComponent(new SeeThrough());
 
         var shadow = site.Create("Dropper" + index + "Shadow", At);
         var spot = site.Decorate(shadow, "Spot", ShapeKind.Cylinder, new Vector3(Size * 1.1f, 0.03f, Size * 1.1f), Vector3.Zero, StagePalette.LandingShadow);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Game.CameraRig;
 using LittleErrands.Game.Gimmicks;
 
 namespace LittleErrands.Content.Stages;
@@ -37,12 +38,14 @@ public sealed record Launcher(Vector3 At, Vector3 Aim, float MinForce, float Max
             zForceMax = zMax,
         });
         ball.AddComponent(new Shape { Kind = ShapeKind.Sphere, Size = new Vector3(BallRadius * 2f), Color = StagePalette.Danger });
+        ball.AddComponent(new SeeThrough());
 
         // The barrel behind the start, opening along the aim; it never moves and holds nothing.
         var barrel = site.Create("Launcher" + index + "Barrel", ball.Position - aim * 0.35f);
         var along = Quaternion.Normalize(FromUp(aim));
         barrel.AddComponent(new Shape { Kind = ShapeKind.Cylinder, Size = new Vector3(0.95f, 1.1f, 0.95f), LocalRotation = along, Color = StagePalette.Frame, IsStatic = true });
         barrel.AddComponent(new Shape { Kind = ShapeKind.Cylinder, Size = new Vector3(1.05f, 0.2f, 1.05f), Offset = aim * 0.5f, LocalRotation = along, Color = StagePalette.DangerTrim, IsStatic = true });
+        barrel.AddComponent(new SeeThrough());
     }
 
     (float min, float max) Range(float share)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Game.CameraRig;
 using LittleErrands.Game.Gimmicks;
 
 namespace LittleErrands.Content.Stages;
@@ -49,6 +50,7 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
         head.AddComponent(new MoveFurikoForceScripts { addForce = Push });
         head.AddComponent(new Shape { Kind = ShapeKind.Sphere, Size = new Vector3(HeadRadius * 2f), Color = StagePalette.Danger });
         head.AddComponent(new Shape { Kind = ShapeKind.Cylinder, Size = new Vector3(0.12f, Length, 0.12f), Offset = new Vector3(0f, Length / 2f, 0f), Color = StagePalette.Frame });
+        head.AddComponent(new SeeThrough());
 
         // A gantry over the swing for the eye only: a beam along the swing with a post beyond each end of
         // it, reaching down past the path, so nothing stands where the child walks or the ball passes.
@@ -69,5 +71,6 @@ public sealed record Pendulum(Vector3 Pivot, float Length, Swing Along, float Pu
                 IsStatic = true,
             });
         }
+        frame.AddComponent(new SeeThrough());
     }
 }
