@@ -28,16 +28,29 @@ public static class SceneExecBuilder
     public const float PlayerFriction = 0f;
     public const FrictionCombine PlayerFrictionCombine = FrictionCombine.Minimum;
 
-    public static void Build(GameEngine engine) => Build(engine, (stages, stageRoot) =>
+    public static void Build(GameEngine engine)
+    {
+        var all = AllCourses().ToArray();
+        Build(engine, (stages, stageRoot) =>
+        {
+            foreach (var (name, course, parent) in all) stages.Build(stageRoot, name, course, parent);
+        }, all.ToDictionary(c => c.Name, c => c.Course, StringComparer.Ordinal));
+    }
+
+    /// <summary>Both children's courses, Tipsa's then Korbo's, by stage object name, with the parent waiting at each goal.</summary>
+    static IEnumerable<(string Name, Course Course, CharacterKind Parent)> AllCourses()
     {
         for (int i = 0; i < TipsaCourses.All.Length; i++)
-            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, i), TipsaCourses.All[i], CharacterKind.Papa);
+            yield return (StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, i), TipsaCourses.All[i], CharacterKind.Papa);
         for (int i = 0; i < KorboCourses.All.Length; i++)
-            stages.Build(stageRoot, StageNames.StageObjectName(PreferenceKeys.CharacterKorbo, i), KorboCourses.All[i], CharacterKind.Mama);
-    });
+            yield return (StageNames.StageObjectName(PreferenceKeys.CharacterKorbo, i), KorboCourses.All[i], CharacterKind.Mama);
+    }
 
-    /// <summary>The stage screen with the stages that <paramref name="buildStages"/> puts under "Stage".</summary>
-    public static void Build(GameEngine engine, Action<StageBuilder, GameObject> buildStages)
+    /// <summary>
+    /// The stage screen with the stages that <paramref name="buildStages"/> puts under "Stage", and the guide
+    /// along the routes of <paramref name="courses"/> (by stage object name; none shows no guide).
+    /// </summary>
+    public static void Build(GameEngine engine, Action<StageBuilder, GameObject> buildStages, IReadOnlyDictionary<string, Course>? courses = null)
     {
         var sun = engine.CreateObject("Sun");
         sun.Rotation = Euler.ToQuaternion(50f, -30f, 0f);
@@ -53,6 +66,7 @@ public static class SceneExecBuilder
         PlayerRig.Build(engine, player, sounds, director);
 
         BuildCameraRig(engine, director);
+        SceneExecGuide.Build(engine, director, courses ?? new Dictionary<string, Course>());
     }
 
     /// <summary>
