@@ -187,6 +187,7 @@ public static class Program
             ScreenWidth = width,
             ScreenHeight = height,
             Preferences = PreferenceStore.Open(prefsPath, log),
+            TimeStages = options.Stats,
         });
         ScreenCatalog.Register(engine);
         return engine;
@@ -202,7 +203,7 @@ public static class Program
         if (options.Headless)
         {
             var headless = build();
-            return RunStoppable(new ScenarioRunner(headless, new HeadlessHost(headless, tick), output, errors), script, stop, errors, tick, null);
+            return RunStoppable(new ScenarioRunner(headless, new HeadlessHost(headless, tick), output, errors), script, stop, errors, headless, tick, null);
         }
         var draw = options.Stats ? new FrameStatistics("draw and present") : null;
         using var window = OpenWindow(build, tick, draw, options, errors);
@@ -212,10 +213,10 @@ public static class Program
         WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
         var runner = new ScenarioRunner(engine, window, output, errors) { Recorder = recorder };
-        return WithRecording(RunStoppable(runner, script, stop, errors, tick, draw, window), recorder, errors);
+        return WithRecording(RunStoppable(runner, script, stop, errors, engine, tick, draw, window), recorder, errors);
     }
 
-    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, WindowHost? window = null)
+    static int RunStoppable(ScenarioRunner runner, TextReader script, SignalStop stop, TextWriter errors, GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, WindowHost? window = null)
     {
         int code;
         try
@@ -229,7 +230,7 @@ public static class Program
             errors.WriteLine("little-errands: stopped by a signal; the rest of the script was not run");
             code = stop.ExitCode;
         }
-        ReportStatistics(errors, tick, draw, window);
+        ReportStatistics(errors, engine, tick, draw, window);
         return code;
     }
 
@@ -253,7 +254,7 @@ public static class Program
         var recorder = StartRecording(engine, window, options, recording);
         recorder?.Line(ScenarioLine.Parse("load " + first)!);
         window.RunUntilClosed();
-        ReportStatistics(errors, tick, draw, window);
+        ReportStatistics(errors, engine, tick, draw, window);
         return WithRecording(Success, recorder, errors);
     }
 
@@ -279,10 +280,11 @@ public static class Program
         window.Frames = new FrameStatistics("frame, devices to present");
     }
 
-    static void ReportStatistics(TextWriter errors, FrameStatistics? tick, FrameStatistics? draw, WindowHost? window = null)
+    static void ReportStatistics(TextWriter errors, GameEngine engine, FrameStatistics? tick, FrameStatistics? draw, WindowHost? window = null)
     {
         if (window?.Frames is { } frames) errors.WriteLine(frames.Summary());
         if (tick != null) errors.WriteLine(tick.Summary());
+        foreach (string stage in engine.StageTimer?.Summaries() ?? []) errors.WriteLine(stage);
         if (draw != null) errors.WriteLine(draw.Summary());
         if (window?.Frames != null && window.Renderer.Shadows is { } shadows)
             errors.WriteLine($"stats: shadow map: drawn whole {shadows.FullPasses} times, only where moving casters were {shadows.MovingPasses}, left as it was {shadows.SkippedPasses}");

@@ -18,4 +18,7 @@ public sealed class EngineOptions
 
     /// <summary>The resource folder; the program's own assets when null.</summary>
     public ResourceStore? Resources { get; init; }
+
+    /// <summary>Times each stage of every tick (<see cref="GameEngine.StageTimer"/>), as <c>--stats</c> shows.</summary>
+    public bool TimeStages { get; init; }
 }

@@ -9,6 +9,8 @@ public sealed partial class GameEngine
     public void Tick(float frameSeconds)
     {
         if (!(frameSeconds >= 0f) || float.IsInfinity(frameSeconds)) frameSeconds = 0f;
+        var timer = StageTimer;
+        timer?.BeginFrame();
         InTick = true;
         try
         {
@@ -19,6 +21,7 @@ public sealed partial class GameEngine
             Activation.RunPendingStarts();
             Pointers.BeginFrame();
             Activation.RunPendingStarts();
+            timer?.Lap(TickStageTimer.Stage.StartsAndPointers);
 
             stepAccumulator += frameSeconds;
             float step = Time.FixedDeltaTime;
@@ -32,9 +35,13 @@ public sealed partial class GameEngine
             if (steps == MaxStepsPerFrame && stepAccumulator >= step) stepAccumulator = 0;
 
             Activation.RunPendingStarts();
+            timer?.Lap(TickStageTimer.Stage.StartsAndPointers);
             RunFrameNotifications(Activation.Updates, update: true);
+            timer?.Lap(TickStageTimer.Stage.Update);
             DelayedCalls.RunDue();
+            timer?.Lap(TickStageTimer.Stage.DelayedCalls);
             RunFrameNotifications(Activation.LateUpdates, update: false);
+            timer?.Lap(TickStageTimer.Stage.LateUpdate);
         }
         finally
         {
@@ -44,6 +51,11 @@ public sealed partial class GameEngine
         {
             requestedScreen = null;
             LoadScreenNow(next);
+        }
+        if (timer != null)
+        {
+            timer.Lap(TickStageTimer.Stage.ScreenLoad);
+            timer.EndFrame();
         }
     }
 
@@ -63,7 +75,12 @@ public sealed partial class GameEngine
                 if (!c.Started) Activation.EnsureStarted(c);
                 if (c.IsActive) Notify.FixedUpdate(c);
             }
-            for (int i = 0; i < steppingSystems.Count; i++) steppingSystems[i].Step(step);
+            StageTimer?.Lap(TickStageTimer.Stage.FixedUpdate);
+            for (int i = 0; i < steppingSystems.Count; i++)
+            {
+                steppingSystems[i].Step(step);
+                StageTimer?.LapSystem(i);
+            }
         }
         finally
         {

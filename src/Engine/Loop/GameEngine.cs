@@ -27,7 +27,7 @@ namespace LittleErrands.Engine.Loop;
 /// </list>
 /// A loaded screen has started by the time the load returns, so nothing meets it half built.
 /// <c>Start</c> runs before a component's first frame or step notification. Same inputs and seed give
-/// the same result, bit for bit.
+/// the same result, bit for bit. <see cref="StageTimer"/>, when asked for, times each of these stages.
 /// </summary>
 public sealed partial class GameEngine
 {
@@ -56,6 +56,7 @@ public sealed partial class GameEngine
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
         Resources = options.Resources ?? new ResourceStore(ResourceStore.DefaultRoot(), Log);
         Pointers = new PointerInput(this);
+        if (options.TimeStages) StageTimer = new TickStageTimer(steppingSystems);
     }
 
     public Log Log { get; }
@@ -66,6 +67,9 @@ public sealed partial class GameEngine
     public PointerInput Pointers { get; }
     public DelayedCalls DelayedCalls { get; }
     public Notifier Notify { get; }
+
+    /// <summary>Times each stage of the tick; only when <see cref="EngineOptions.TimeStages"/> asked for it.</summary>
+    public TickStageTimer? StageTimer { get; }
 
     /// <summary>Where sounds go; none by default, so timing never depends on a device.</summary>
     public IAudioSink? AudioSink { get; set; }
@@ -101,6 +105,7 @@ public sealed partial class GameEngine
             int index = steppingSystems.Count;
             while (index > 0 && steppingSystems[index - 1].StepOrder > order) index--;
             steppingSystems.Insert(index, system);
+            StageTimer?.SystemAdded(index, system);
         }
         system.Initialize();
         return system;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 using LittleErrands.Desktop.CommandLine;
 using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Preferences;
@@ -141,6 +142,10 @@ public sealed class ProgramTests : IDisposable
     {
         var (code, output, errors) = Run(["--headless", "--stats", "--script", "-"], "frames 100\n");
         Assert.Equal((0, ""), (code, output));
-        Assert.Matches(@"^stats: engine tick: 100 frames \(the first 60 not timed\), ms per frame mean [0-9.]+ median [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ max [0-9.]+; bytes allocated per frame after 60 frames: [0-9.]+\n$", errors);
+        const string Figures = @": 100 frames \(the first 60 not timed\), ms per frame mean [0-9.]+ median [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ max [0-9.]+; bytes allocated per frame after 60 frames: [0-9.]+$";
+        Assert.EndsWith("\n", errors);
+        Assert.Equal(
+            ["engine tick", "tick stage starts and pointers", "tick stage FixedUpdate", "tick stage Update", "tick stage delayed calls", "tick stage LateUpdate", "tick stage screen load"],
+            errors.TrimEnd('\n').Split('\n').Select(line => Regex.Match(line, "^stats: (.+?)" + Figures).Groups[1].Value));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.Tests.Support;
 
@@ -14,10 +15,12 @@ public class FrameAllocationTests
         protected internal override void LateUpdate() => _ = GameObject.Forward;
     }
 
-    [Fact]
-    public void A_warm_frame_of_a_thousand_objects_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_frame_of_a_thousand_objects_allocates_nothing_with_or_without_its_stages_timed(bool timeStages)
     {
-        var engine = TestEngines.Quiet();
+        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, TimeStages = timeStages });
         var parent = engine.CreateObject("Root");
         for (int i = 0; i < 1000; i++) engine.CreateObject("Object" + i, i % 2 == 0 ? parent : null).AddComponent<Mover>();
         for (int i = 0; i < 10; i++) engine.Tick(TestEngines.Frame);
