@@ -1,4 +1,5 @@
 using System.Numerics;
+using LittleErrands.Desktop.Window;
 using Raylib_cs;
 
 namespace LittleErrands.Desktop.Input;
@@ -12,7 +13,7 @@ public static class RaylibDevices
         KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D,
         KeyboardKey.Space, KeyboardKey.C, KeyboardKey.LeftShift, KeyboardKey.RightShift,
         KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Tab,
-        KeyboardKey.M, KeyboardKey.F11, KeyboardKey.F12,
+        KeyboardKey.M, KeyboardKey.F11,
     ];
 
     public static void Read(DeviceSnapshot snapshot, bool includePointers)
@@ -39,6 +40,8 @@ public static class RaylibDevices
             }
         }
         foreach (var key in WatchedKeys) snapshot.Keys[(int)key] = Raylib.IsKeyDown(key);
+        // raylib is told F12 is always held (its own screenshots stay off): a press is down for one frame.
+        snapshot.Keys[(int)KeyboardKey.F12] = ScreenCaptureKey.Pressed();
 
         const int pad = 0;
         snapshot.GamepadPresent = Raylib.IsGamepadAvailable(pad);

@@ -76,6 +76,7 @@ public sealed partial class WindowHost
         // Escape is the back button, not a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
         GamepadMappings.Load(engine.Log);
+        WindowIcon.Set(engine.Resources, engine.Log);
         textures = new TextureCache(engine.Log);
         fonts = new FontAtlas(engine.Resources.FileOf(FontAtlas.FontPath), engine.Log);
         this.renderer = new SceneRenderer(this.settings, textures, geometry);
