@@ -75,7 +75,7 @@ public sealed partial class WindowHost
         Raylib.BeginDrawing();
         DrawFrame();
         string? failure = SaveFrame(path);
-        Raylib.EndDrawing();
+        Present();
         if (failure != null) throw new ScenarioEffectException($"screenshot: {failure}");
     }
 
@@ -130,11 +130,33 @@ public sealed partial class WindowHost
         if (screenshotRequested)
         {
             screenshotRequested = false;
-            string path = Path.GetFullPath($"little-errands-{DateTime.Now:yyyyMMdd-HHmmss}.png");
-            if (SaveFrame(path) is { } failure) engine.Log.Error($"The screenshot was not saved: {failure}.");
-            else engine.Log.Info($"Screenshot saved to {path}");
+            SaveScreenshot();
         }
+        Present();
+    }
+
+    /// <summary>Ends the frame; raylib's own F12 screenshots are kept out of it (see <see cref="ScreenCaptureKey"/>).</summary>
+    static void Present()
+    {
+        ScreenCaptureKey.HoldForRaylib();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>F12: the frame as a new picture in the user's pictures folder, or one line saying why not.</summary>
+    void SaveScreenshot()
+    {
+        string? path = null, failure;
+        try
+        {
+            path = Screenshots.NewPath(DateTime.Now);
+            failure = SaveFrame(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+        }
+        if (failure != null) engine.Log.Error($"The screenshot was not saved: {failure}.");
+        else engine.Log.Info($"Screenshot saved to {path}");
     }
 
     void DrawFrame()

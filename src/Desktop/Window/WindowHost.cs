@@ -14,7 +14,7 @@ namespace LittleErrands.Desktop.Window;
 /// onto the game's controls, runs the engine, draws the 3D view and the UI above it, and mirrors the
 /// sounds. Playing live it pauses (sound included) while minimised or in the background, after one
 /// empty-length frame that lets go of every finger and key; F11 toggles fullscreen, F12 saves a
-/// screenshot. Given a recorder, it records every frame it runs.
+/// picture in the user's pictures folder. Given a recorder, it records every frame it runs.
 /// The window's opening, its frame loop and its size and density each have a file of their own
 /// (<c>WindowHost.Opening.cs</c>, <c>WindowHost.FrameLoop.cs</c>, <c>WindowHost.Size.cs</c>).
 /// </summary>

@@ -9,7 +9,8 @@ public static class ProgramProcess
     /// Give the program SIGINT's default handling even where this process inherited it ignored (a test
     /// run started in the background of a shell): the program itself rightly keeps an ignored SIGINT ignored.
     /// </param>
-    public static Process Start(string folder, IDictionary<string, string>? environment, IEnumerable<string> args, bool interruptible = false)
+    /// <param name="workingDirectory">The folder the program is started in; the test's own when null.</param>
+    public static Process Start(string folder, IDictionary<string, string>? environment, IEnumerable<string> args, bool interruptible = false, string? workingDirectory = null)
     {
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         bool throughEnv = interruptible && OperatingSystem.IsLinux();
@@ -19,6 +20,7 @@ public static class ProgramProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         if (throughEnv)
         {
