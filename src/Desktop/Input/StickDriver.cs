@@ -16,8 +16,6 @@ public sealed class StickDriver
     GameObject? knob;
     Vector2 rest;
 
-    public bool IsDriving => knob != null;
-
     /// <param name="direction">Each axis in -1 … 1, right and up positive.</param>
     public void Follow(GameEngine engine, Vector2 direction)
     {

@@ -94,9 +94,6 @@ public abstract class Collider : Component
         set { restitution = Math.Clamp(value, 0f, 1f); if (InWorld) Link!.ApplyMaterial(); }
     }
 
-    /// <summary>The body this collider moves with, if its object has one.</summary>
-    public RigidBody? AttachedRigidBody => Link?.Rigid;
-
     /// <summary>Whether the collider takes part in the world now: switched on and on a shown object.</summary>
     public bool InWorld => Shape != null;
 

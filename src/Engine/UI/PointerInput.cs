@@ -47,8 +47,6 @@ public sealed class PointerInput
     /// <summary>The primary pointer's latest position in pixels from the bottom-left corner.</summary>
     public Vector2 PrimaryPosition { get; private set; }
 
-    public bool IsDown(int id) => pointers.ContainsKey(id);
-
     /// <summary>Whether pointer <paramref name="id"/> will be down once the queued events are dispatched.</summary>
     public bool IsDownAfterQueue(int id)
     {
