@@ -30,8 +30,29 @@ public static class CarrierScripts
         lastPos = position;
     }
 
+    /// <summary><paramref name="touch"/> follows the player's collider: true as it enters, false as it leaves.</summary>
+    public static void Notice(GameObject? player, Collider other, bool entering, ref bool touch)
+    {
+        if (IsPlayer(player, other)) touch = entering;
+    }
+
+    /// <summary>
+    /// A travelling block's activation: the markers read once, the block placed at the start, and
+    /// <paramref name="lastPos"/>, <paramref name="rb"/> and <paramref name="touch"/> set from there. A
+    /// missing marker ends it before the block is placed.
+    /// </summary>
+    public static void StartBlock(GameObject block, GameObject? startObject, GameObject? endObject,
+        ref Vector3 startPos, ref Vector3 endPos, ref Vector3 lastPos, ref RigidBody? rb, ref bool touch)
+    {
+        if (!ReadMarkers(startObject, endObject, ref startPos, ref endPos)) return;
+        block.Position = startPos;
+        lastPos = block.Position;
+        rb = block.GetComponent<RigidBody>();
+        touch = false;
+    }
+
     /// <summary>The markers' positions, read once; false (the activation ends) at the first missing marker.</summary>
-    public static bool ReadMarkers(GameObject? startObject, GameObject? endObject, ref Vector3 startPos, ref Vector3 endPos)
+    static bool ReadMarkers(GameObject? startObject, GameObject? endObject, ref Vector3 startPos, ref Vector3 endPos)
     {
         if (startObject == null) return false;
         startPos = startObject.Position;

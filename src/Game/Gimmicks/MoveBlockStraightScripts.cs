@@ -20,25 +20,13 @@ public sealed class MoveBlockStraightScripts : Component
     public Vector3 lastPos;
     public bool touch;
 
-    protected override void Start()
-    {
-        if (!CarrierScripts.ReadMarkers(startObject, endObject, ref startPos, ref endPos)) return;
-        GameObject.Position = startPos;
-        lastPos = GameObject.Position;
-        rb = GetComponent<RigidBody>();
-        touch = false;
-    }
+    protected override void Start() =>
+        CarrierScripts.StartBlock(GameObject, startObject, endObject, ref startPos, ref endPos, ref lastPos, ref rb, ref touch);
 
     protected override void FixedUpdate() =>
         CarrierScripts.MoveAndCarry(rb, thirdPersonControllerObject, touch, MoveBlockPath.At(startPos, endPos, sinMove, Time.Now), ref lastPos);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (CarrierScripts.IsPlayer(thirdPersonControllerObject, other)) touch = true;
-    }
+    protected override void OnTriggerEnter(Collider other) => CarrierScripts.Notice(thirdPersonControllerObject, other, entering: true, ref touch);
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (CarrierScripts.IsPlayer(thirdPersonControllerObject, other)) touch = false;
-    }
+    protected override void OnTriggerExit(Collider other) => CarrierScripts.Notice(thirdPersonControllerObject, other, entering: false, ref touch);
 }

@@ -18,13 +18,7 @@ public sealed class MoveOnGearScripts : Component
 
     protected override void FixedUpdate() => CarrierScripts.Carry(thirdPersonControllerObject, touch, GameObject.Position, ref lastPos);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (CarrierScripts.IsPlayer(thirdPersonControllerObject, other)) touch = true;
-    }
+    protected override void OnTriggerEnter(Collider other) => CarrierScripts.Notice(thirdPersonControllerObject, other, entering: true, ref touch);
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (CarrierScripts.IsPlayer(thirdPersonControllerObject, other)) touch = false;
-    }
+    protected override void OnTriggerExit(Collider other) => CarrierScripts.Notice(thirdPersonControllerObject, other, entering: false, ref touch);
 }
