@@ -182,15 +182,16 @@ public sealed class Animator : Component
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActive || !RootMotionHandlers.Handles(c.GetType())) continue;
+            if (!c.IsActive || (c.Overrides & Overrides.AnimatorMove) == 0) continue;
             taken = true;
             Engine.Notify.OnAnimatorMove(c);
         }
         if (!taken && ApplyRootMotion) GameObject.Position += DeltaPosition;
     }
 
-    protected internal override void OnCopied()
+    protected internal override void OnCopied(TemplateCopy copy)
     {
+        avatarRoot = copy.Of(avatarRoot);
         parameters = parameters.Clone();
         layer = layer.Clone();
         reportedNames = null;

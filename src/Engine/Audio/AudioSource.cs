@@ -73,5 +73,5 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void OnCopied() => started = false;
+    protected internal override void OnCopied(TemplateCopy copy) => started = false;
 }

@@ -124,17 +124,17 @@ sealed class Activation
 
     void Register(Component c)
     {
-        var kinds = NotificationKindsOf.For(c.GetType());
-        if ((kinds & NotificationKinds.Update) != 0) Updates.Add(c);
-        if ((kinds & NotificationKinds.LateUpdate) != 0) LateUpdates.Add(c);
-        if ((kinds & NotificationKinds.FixedUpdate) != 0) FixedUpdates.Add(c);
+        var kinds = c.Overrides;
+        if ((kinds & Overrides.Update) != 0) Updates.Add(c);
+        if ((kinds & Overrides.LateUpdate) != 0) LateUpdates.Add(c);
+        if ((kinds & Overrides.FixedUpdate) != 0) FixedUpdates.Add(c);
     }
 
     void Unregister(Component c)
     {
-        var kinds = NotificationKindsOf.For(c.GetType());
-        if ((kinds & NotificationKinds.Update) != 0) Updates.Remove(c);
-        if ((kinds & NotificationKinds.LateUpdate) != 0) LateUpdates.Remove(c);
-        if ((kinds & NotificationKinds.FixedUpdate) != 0) FixedUpdates.Remove(c);
+        var kinds = c.Overrides;
+        if ((kinds & Overrides.Update) != 0) Updates.Remove(c);
+        if ((kinds & Overrides.LateUpdate) != 0) LateUpdates.Remove(c);
+        if ((kinds & Overrides.FixedUpdate) != 0) FixedUpdates.Remove(c);
     }
 }

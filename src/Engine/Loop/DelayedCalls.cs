@@ -1,16 +1,10 @@
-using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
 using LittleErrands.Engine.Scene;
 
 namespace LittleErrands.Engine.Loop;
 
-/// <summary>Named operations of components run once after a delay, in due order, in the frame loop.</summary>
+/// <summary>Operations of components run once after a delay, in due order, in the frame loop.</summary>
 public sealed class DelayedCalls
 {
-    /// <summary>Each operation compiled once into a call, so running one costs what a direct call does.</summary>
-    static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Operations = new();
-
     readonly GameEngine engine;
     readonly List<Call> pending = new();
     long sequence;
@@ -19,28 +13,29 @@ public sealed class DelayedCalls
 
     public int Count => pending.Count;
 
-    readonly record struct Call(double Due, long Sequence, Component Target, string Operation, Action<Component> Run);
+    /// <summary>An operation due at <see cref="Due"/>; <see cref="Name"/> says which in a log line about it.</summary>
+    readonly record struct Call(double Due, long Sequence, Component Target, Action Operation, string Name);
 
-    public void Schedule(Component target, string operation, float delaySeconds)
+    /// <summary>Runs <paramref name="operation"/> for <paramref name="target"/> once <paramref name="delaySeconds"/> have passed (unless the target is destroyed first).</summary>
+    public void Schedule(Component target, Action operation, string name, float delaySeconds)
     {
-        var method = Resolve(target.GetType(), operation)
-            ?? throw new ArgumentException($"{target.GetType().Name} has no operation '{operation}' without arguments.", nameof(operation));
-        var call = new Call(engine.Time.FrameTime + Math.Max(0f, delaySeconds), sequence++, target, operation, method);
+        var call = new Call(engine.Time.FrameTime + Math.Max(0f, delaySeconds), sequence++, target, operation, name);
         int index = pending.Count;
         while (index > 0 && Compare(pending[index - 1], call) > 0) index--;
         pending.Insert(index, call);
     }
 
-    public void Cancel(Component target, string operation)
+    /// <summary>Drops the target's pending calls of the operation (the same method of the same object).</summary>
+    public void Cancel(Component target, Action operation)
     {
         for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Target == target && pending[i].Operation == operation) pending.RemoveAt(i);
+            if (pending[i].Target == target && pending[i].Operation.Equals(operation)) pending.RemoveAt(i);
     }
 
-    public bool IsPending(Component target, string operation)
+    public bool IsPending(Component target, Action operation)
     {
         foreach (var c in pending)
-            if (c.Target == target && c.Operation == operation) return true;
+            if (c.Target == target && c.Operation.Equals(operation)) return true;
         return false;
     }
 
@@ -58,7 +53,7 @@ public sealed class DelayedCalls
             var call = pending[0];
             pending.RemoveAt(0);
             if (call.Target.IsRemoved) continue;
-            engine.Notify.Invoke(call.Target, call.Run, call.Operation);
+            engine.Notify.Run(call.Target, call.Operation, call.Name);
         }
     }
 
@@ -68,12 +63,4 @@ public sealed class DelayedCalls
         return byDue != 0 ? byDue : a.Sequence.CompareTo(b.Sequence);
     }
 
-    static Action<Component>? Resolve(Type type, string operation) =>
-        Operations.GetOrAdd((type, operation), static key =>
-        {
-            var method = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (method == null) return null;
-            var target = Expression.Parameter(typeof(Component), "target");
-            return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(target, key.Item1), method), target).Compile();
-        });
 }

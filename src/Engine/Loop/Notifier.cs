@@ -33,7 +33,7 @@ public sealed class Notifier
     internal void OnPointerDown(Component c, PointerEvent p) { try { c.OnPointerDown(p); } catch (Exception e) { Report(c, "OnPointerDown", e); } }
     internal void OnDrag(Component c, PointerEvent p) { try { c.OnDrag(p); } catch (Exception e) { Report(c, "OnDrag", e); } }
     internal void OnPointerUp(Component c, PointerEvent p) { try { c.OnPointerUp(p); } catch (Exception e) { Report(c, "OnPointerUp", e); } }
-    internal void OnCopiedSafely(Component c) { try { c.OnCopied(); } catch (Exception e) { Report(c, "OnCopied", e); } }
+    internal void OnCopiedSafely(Component c, TemplateCopy copy) { try { c.OnCopied(copy); } catch (Exception e) { Report(c, "OnCopied", e); } }
 
     internal bool Message(Component c, string message, object? argument)
     {
@@ -45,12 +45,6 @@ public sealed class Notifier
     public void Run(Component c, Action action, string what)
     {
         try { action(); } catch (Exception e) { Report(c, what, e); }
-    }
-
-    internal void Invoke(Component c, Action<Component> operation, string name)
-    {
-        try { operation(c); }
-        catch (Exception e) { Report(c, name, e); }
     }
 
     void Report(Component c, string notification, Exception e)

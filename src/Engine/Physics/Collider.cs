@@ -128,7 +128,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>A copy starts outside the world; it joins when its object is shown.</summary>
-    protected internal override void OnCopied()
+    protected internal override void OnCopied(TemplateCopy copy)
     {
         Shape = null;
         Link = null;

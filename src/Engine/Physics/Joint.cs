@@ -32,8 +32,12 @@ public abstract class Joint : Component
         solverJoint = null;
     }
 
-    /// <summary>A copy makes its own tie when its object is shown.</summary>
-    protected internal override void OnCopied() => solverJoint = null;
+    /// <summary>A copy ties to the copy of a body inside the template, and makes its own tie when its object is shown.</summary>
+    protected internal override void OnCopied(TemplateCopy copy)
+    {
+        ConnectedBody = copy.Of(ConnectedBody);
+        solverJoint = null;
+    }
 
     private protected abstract JJoint Create(World world, JBody connected, JBody own);
 

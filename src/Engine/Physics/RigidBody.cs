@@ -147,7 +147,7 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>A copy starts with the template's settings and velocities but a solver body of its own.</summary>
-    protected internal override void OnCopied()
+    protected internal override void OnCopied(TemplateCopy copy)
     {
         if (Link != null) Remember(Link.Body.Velocity, Link.Body.AngularVelocity);
         Link = null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.UI;
@@ -27,6 +28,11 @@ public abstract class Component
     public bool IsActive => EnabledNotified && !IsRemoved;
 
     internal bool IsAttached => gameObject != null;
+
+    Overrides? overrides;
+
+    /// <summary>Which notifications this component's type overrides, so only those are sent.</summary>
+    internal Overrides Overrides => overrides ??= OverridesOf.Find(this);
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
@@ -61,17 +67,24 @@ public abstract class Component
     protected internal virtual bool OnMessage(string message, object? argument) => false;
 
     /// <summary>
-    /// Called on a fresh copy made from a template, after object and component references inside the
-    /// template have been pointed at their copies. Give the copy its own mutable containers here.
+    /// Called on a fresh copy made from a template, once the whole tree is copied. A field-by-field copy
+    /// still refers to what the template's component did: point references to objects and components
+    /// inside the template at their counterparts here (<c>target = copy.Of(target)</c>), and give the copy
+    /// its own mutable containers.
     /// </summary>
-    protected internal virtual void OnCopied() { }
+    protected internal virtual void OnCopied(TemplateCopy copy) { }
 
-    /// <summary>Runs the named operation of this component once after <paramref name="delaySeconds"/>.</summary>
-    public void Invoke(string operation, float delaySeconds) => Engine.DelayedCalls.Schedule(this, operation, delaySeconds);
+    /// <summary>
+    /// Runs <paramref name="operation"/> (one of this component's own, such as <c>Invoke(Close, 0.5f)</c>) once
+    /// after <paramref name="delaySeconds"/>; not at all if the component is destroyed first. An exception in
+    /// it is logged under <paramref name="name"/>, the operation's name as written (without what it was called on).
+    /// </summary>
+    public void Invoke(Action operation, float delaySeconds, [CallerArgumentExpression(nameof(operation))] string name = "") =>
+        Engine.DelayedCalls.Schedule(this, operation, name[(name.LastIndexOf('.') + 1)..], delaySeconds);
 
-    public void CancelInvoke(string operation) => Engine.DelayedCalls.Cancel(this, operation);
+    public void CancelInvoke(Action operation) => Engine.DelayedCalls.Cancel(this, operation);
 
-    public bool IsInvoking(string operation) => Engine.DelayedCalls.IsPending(this, operation);
+    public bool IsInvoking(Action operation) => Engine.DelayedCalls.IsPending(this, operation);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

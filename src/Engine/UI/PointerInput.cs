@@ -233,7 +233,7 @@ public sealed class PointerInput
     {
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i].IsActive && PointerHandlerTypes.Handles(components[i].GetType())) return true;
+            if (components[i].IsActive && (components[i].Overrides & Overrides.PointerHandler) != 0) return true;
         return false;
     }
 

@@ -53,7 +53,7 @@ public sealed class UIButton : Component
 
     protected internal override void OnDisable() => Release();
 
-    protected internal override void OnCopied()
+    protected internal override void OnCopied(TemplateCopy copy)
     {
         pressBindings = new List<Binding>(pressBindings);
         releaseBindings = new List<Binding>(releaseBindings);

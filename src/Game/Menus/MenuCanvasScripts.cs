@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
@@ -56,17 +57,18 @@ public abstract class MenuCanvasScripts : ScreenDirector
     }
 
     /// <summary>Starts the push sound and runs <paramref name="delayedOperation"/> (a screen load) once it has played.</summary>
-    protected void PushThen(string delayedOperation) => Invoke(delayedOperation, PlayPush());
+    protected void PushThen(Action delayedOperation, [CallerArgumentExpression(nameof(delayedOperation))] string name = "") =>
+        Invoke(delayedOperation, PlayPush(), name);
 
     /// <summary>
     /// Starts the push sound, stores <paramref name="value"/> under <paramref name="key"/> and saves at once,
     /// then runs <paramref name="delayedOperation"/> once the sound has played.
     /// </summary>
-    protected void PushStoreThen(string key, int value, string delayedOperation)
+    protected void PushStoreThen(string key, int value, Action delayedOperation, [CallerArgumentExpression(nameof(delayedOperation))] string name = "")
     {
         float delay = PlayPush();
         Engine.Preferences.SetInt(key, value);
         Engine.Preferences.Save();
-        Invoke(delayedOperation, delay);
+        Invoke(delayedOperation, delay, name);
     }
 }

@@ -73,11 +73,11 @@ public sealed class SceneStageReadyCanvasScripts : MenuCanvasScripts
 
     protected override void Update() => LayoutWhenResized();
 
-    public void GoScene() => PushThen(nameof(GoSceneIn));
+    public void GoScene() => PushThen(GoSceneIn);
 
     public void GoSceneIn() => Engine.LoadScreen(ScreenNames.SceneExec);
 
-    public void BackScene() => PushThen(nameof(BackSceneIn));
+    public void BackScene() => PushThen(BackSceneIn);
 
     public void BackSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageSelect);
 

@@ -49,11 +49,11 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
     protected override void Update() => LayoutWhenResized();
 
     public void NextScene(int stage) =>
-        PushStoreThen(PreferenceKeys.Stage, stage, nameof(NextSceneIn));
+        PushStoreThen(PreferenceKeys.Stage, stage, NextSceneIn);
 
     public void NextSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageReady);
 
-    public void BackScene() => PushThen(nameof(DoBackSceneIn));
+    public void BackScene() => PushThen(DoBackSceneIn);
 
     public void DoBackSceneIn() => Engine.LoadScreen(ScreenNames.SceneTop);
 

@@ -59,7 +59,7 @@ public sealed class SceneTopCanvasScripts : MenuCanvasScripts
     }
 
     public void NextScene(int character) =>
-        PushStoreThen(PreferenceKeys.Character, character, nameof(NextSceneIn));
+        PushStoreThen(PreferenceKeys.Character, character, NextSceneIn);
 
     public void NextSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageSelect);
 

@@ -106,7 +106,9 @@ public sealed partial class CanvasScripts
     {
         thirdPersonControllerObject?.SetActive(false);
         bool noHeartLeft = HeartDec();
-        Invoke(noHeartLeft ? nameof(DoGameOver) : nameof(DoReStart), PlayWithDelay(SoundNaraku));
+        float delay = PlayWithDelay(SoundNaraku);
+        if (noHeartLeft) Invoke(DoGameOver, delay);
+        else Invoke(DoReStart, delay);
     }
 
     public void DoGameOver()
@@ -125,7 +127,7 @@ public sealed partial class CanvasScripts
         continueStart = true;
         DoReStart();
         continueStart = false;
-        Invoke(nameof(PanelCoverUnVisible), CoverHideSeconds);
+        Invoke(PanelCoverUnVisible, CoverHideSeconds);
     }
 
     public void PanelCoverUnVisible() => Hide(panelCoverObject);
@@ -158,7 +160,7 @@ public sealed partial class CanvasScripts
             SoundPush.Play();
             delay = SoundPush.Clip?.Length ?? 0f;
         }
-        Invoke(nameof(BackSceneIn), delay);
+        Invoke(BackSceneIn, delay);
     }
 
     public void BackSceneIn() => Engine.LoadScreen(ScreenNames.SceneStageSelect);

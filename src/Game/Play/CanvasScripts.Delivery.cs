@@ -32,7 +32,7 @@ public sealed partial class CanvasScripts
         SoundGetItem?.Play();
         TargetItem = targetItem;
         ImmediatelyAfterGettingTheItem = true;
-        Invoke(nameof(ResetImmediatelyAfterGettingTheItem), ItemGuardSeconds);
+        Invoke(ResetImmediatelyAfterGettingTheItem, ItemGuardSeconds);
     }
 
     static void SetColliderEnabled(GameObject item, bool enabled)
@@ -57,7 +57,8 @@ public sealed partial class CanvasScripts
         // Saved before the sound ends: leaving by the back button during the picture keeps the stage cleared.
         Engine.Preferences.SetInt(PreferenceKeys.ClearFlag(TargetCharacter, TargetStage), 1);
         Engine.Preferences.Save();
-        Invoke(NextStageExists ? nameof(DoNextStage) : nameof(DoGameClear), delay);
+        if (NextStageExists) Invoke(DoNextStage, delay);
+        else Invoke(DoGameClear, delay);
     }
 
     /// <summary>What the parent says at the goal without the requested item.</summary>

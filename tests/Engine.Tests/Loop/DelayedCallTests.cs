@@ -8,10 +8,11 @@ public class DelayedCallTests
     sealed class Director : Component
     {
         public readonly List<string> Calls = new();
-        void A() => Calls.Add($"A@{Time.FrameCount}");
-        void B() => Calls.Add($"B@{Time.FrameCount}");
-        void C() => Calls.Add($"C@{Time.FrameCount}");
+        public void A() => Calls.Add($"A@{Time.FrameCount}");
+        public void B() => Calls.Add($"B@{Time.FrameCount}");
+        public void C() => Calls.Add($"C@{Time.FrameCount}");
         public void D() => Calls.Add($"D@{Time.FrameCount}");
+        public void Fails() => throw new InvalidOperationException($"out of cake at frame {Time.FrameCount}");
     }
 
     [Fact]
@@ -19,11 +20,11 @@ public class DelayedCallTests
     {
         var engine = TestEngines.Quiet();
         var director = engine.CreateObject("Canvas").AddComponent<Director>();
-        director.Invoke("C", 0.3f);
-        director.Invoke("A", 0.1f);
-        director.Invoke("D", 0.2f);
-        director.Invoke("B", 0.1f);
-        Assert.True(director.IsInvoking("D"));
+        director.Invoke(director.C, 0.3f);
+        director.Invoke(director.A, 0.1f);
+        director.Invoke(director.D, 0.2f);
+        director.Invoke(director.B, 0.1f);
+        Assert.True(director.IsInvoking(director.D));
         for (int i = 0; i < 30; i++) engine.Tick(TestEngines.Frame);
         // 0.1 s is due at frame 6, 0.2 s at frame 12, 0.3 s at frame 18.
         Assert.Equal(["A@6", "B@6", "D@12", "C@18"], director.Calls);
@@ -33,10 +34,10 @@ public class DelayedCallTests
     sealed class Repeater : Component
     {
         public int Runs;
-        void Again()
+        public void Again()
         {
             Runs++;
-            Invoke(nameof(Again), 0f);
+            Invoke(Again, 0f);
         }
     }
 
@@ -45,7 +46,7 @@ public class DelayedCallTests
     {
         var engine = TestEngines.Quiet();
         var repeater = engine.CreateObject("Repeater").AddComponent<Repeater>();
-        repeater.Invoke("Again", 0f);
+        repeater.Invoke(repeater.Again, 0f);
         for (int i = 0; i < 5; i++) engine.Tick(TestEngines.Frame);
         Assert.Equal(5, repeater.Runs);
     }
@@ -58,9 +59,9 @@ public class DelayedCallTests
         engine.RegisterScreen("S", e => director = e.CreateObject("Canvas").AddComponent<Director>());
         engine.LoadScreen("S");
         var first = director!;
-        first.Invoke("A", 0.05f);
+        first.Invoke(first.A, 0.05f);
         engine.LoadScreen("S");
-        director!.Invoke("B", 0.5f);
+        director!.Invoke(director.B, 0.5f);
         engine.LoadScreen("S");
         for (int i = 0; i < 60; i++) engine.Tick(TestEngines.Frame);
         Assert.Empty(first.Calls);
@@ -74,10 +75,10 @@ public class DelayedCallTests
         var engine = TestEngines.Quiet();
         var kept = engine.CreateObject("Kept").AddComponent<Director>();
         var gone = engine.CreateObject("Gone").AddComponent<Director>();
-        kept.Invoke("A", 0f);
-        kept.Invoke("B", 0f);
-        kept.CancelInvoke("A");
-        gone.Invoke("A", 0f);
+        kept.Invoke(kept.A, 0f);
+        kept.Invoke(kept.B, 0f);
+        kept.CancelInvoke(kept.A);
+        gone.Invoke(gone.A, 0f);
         engine.Destroy(gone.GameObject);
         engine.Tick(TestEngines.Frame);
         Assert.Equal(["B@1"], kept.Calls);
@@ -85,12 +86,15 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void An_operation_that_does_not_exist_is_refused_when_scheduled()
+    public void A_failing_operation_is_one_log_line_under_its_name_and_the_calls_after_it_still_run()
     {
         var engine = TestEngines.Quiet();
         var director = engine.CreateObject("Canvas").AddComponent<Director>();
-        var e = Assert.Throws<ArgumentException>(() => director.Invoke("Missing", 1f));
-        Assert.Contains("Director has no operation 'Missing'", e.Message);
+        director.Invoke(director.Fails, 0f);
+        director.Invoke(director.A, 0f);
+        engine.Tick(TestEngines.Frame);
+        Assert.Equal(["error: Exception in Director.Fails on Canvas: InvalidOperationException: out of cake at frame 1"], engine.Log.Lines);
+        Assert.Equal(["A@1"], director.Calls);
     }
 
     [Fact]
@@ -100,7 +104,8 @@ public class DelayedCallTests
         engine.RegisterScreen("S", e => e.CreateObject("Canvas").AddComponent<Director>());
         engine.LoadScreen("S");
         var canvas = engine.Find("Canvas")!;
-        canvas.GetComponent<Director>()!.Invoke("A", 0f);
+        var director = canvas.GetComponent<Director>()!;
+        director.Invoke(director.A, 0f);
 
         engine.LoadScreen("SceneNowhere");
         engine.Tick(TestEngines.Frame);

@@ -27,7 +27,7 @@ public class TickOrderTests
         protected internal override void Update()
         {
             base.Update();
-            if (Time.FrameCount == 1) Invoke(nameof(Later), 0f);
+            if (Time.FrameCount == 1) Invoke(Later, 0f);
         }
         protected internal override void LateUpdate()
         {

@@ -65,4 +65,25 @@ public class JointTests
         s.Steps(25);
         Assert.Equal(0f, plain.Position.Y, 1e-2f);
     }
+
+    [Fact]
+    public void A_copied_joint_ties_to_the_copy_of_a_body_inside_the_template_and_keeps_one_outside()
+    {
+        using var s = new PhysicsScene();
+        var post = s.Ball("Post", new Vector3(-5, 5, 0), 0.3f, kinematic: true);
+        var template = s.Engine.CreateObject("Swing");
+        var seat = s.Engine.CreateObject("Seat", template);
+        seat.AddComponent<RigidBody>();
+        var rope = s.Engine.CreateObject("Rope", template);
+        rope.AddComponent<RigidBody>();
+        rope.AddComponent(new HingeJoint { ConnectedBody = seat.GetComponent<RigidBody>() });
+        rope.AddComponent(new FixedJoint { ConnectedBody = post.GetComponent<RigidBody>() });
+        template.SetActive(false);
+
+        var copy = s.Engine.Copy(template, new Vector3(3, 0, 0), Quaternion.Identity);
+
+        var copiedRope = copy.Find("Rope")!;
+        Assert.Same(copy.Find("Seat")!.GetComponent<RigidBody>(), copiedRope.GetComponent<HingeJoint>()!.ConnectedBody);
+        Assert.Same(post.GetComponent<RigidBody>(), copiedRope.GetComponent<FixedJoint>()!.ConnectedBody);
+    }
 }

@@ -20,7 +20,7 @@ public static class ScenarioFixture
             Engine.Preferences.SetInt("Stage", 3);
             Engine.Preferences.Save();
             SoundPush!.Play();
-            Invoke(nameof(GoIn), SoundPush.Clip!.Length);
+            Invoke(GoIn, SoundPush.Clip!.Length);
         }
 
         void GoIn() => Engine.LoadScreen("SceneOther");

@@ -64,6 +64,13 @@ public class LookupTests
         public GameObject? Inside;
         public GameObject? Outside;
         public Holder? Sibling;
+
+        protected internal override void OnCopied(TemplateCopy copy)
+        {
+            Inside = copy.Of(Inside);
+            Outside = copy.Of(Outside);
+            Sibling = copy.Of(Sibling);
+        }
     }
 
     [Fact]
