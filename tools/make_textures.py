@@ -734,24 +734,25 @@ def tick_mark():
     p.save("Tick")
 
 
-def result_card(name, ground, draw, caption, caption_colour):
+def result_card(name, ground, draw, caption, caption_colour, caption_y=840):
     p = Picture(1024, 1024)
     p.rounded((40, 40, 984, 984), 180, alpha(INK, 235))
     p.rounded((56, 56, 968, 968), 166, ground)
     draw(p)
-    p.text(512, 840, caption, 120, caption_colour, INK, 14)
+    p.text(512, caption_y, caption, 120, caption_colour, INK, 14)
     p.save(name)
 
 
 def game_over_art(p):
-    cloud(p, 512, 380, 520, (230, 235, 250, 255))
-    eye_y = 420
+    """The cloud and its words in the upper two thirds: the game lays the Continue button over the rest."""
+    cloud(p, 512, 290, 460, (230, 235, 250, 255))
+    eye_y = 326
     for side in (-1, 1):
-        p.arc((512 + side * 90 - 30, eye_y - 20, 512 + side * 90 + 30, eye_y + 20), 200, 340, INK, 12)
-    p.arc((462, 470, 562, 540), 200, 340, INK, 12)
-    for x, y in ((300, 620), (420, 660), (600, 640), (720, 610)):
-        p.polygon([(x, y - 36), (x - 18, y), (x + 18, y)], BLUE)
-        p.circle(x, y + 2, 18, BLUE)
+        p.arc((512 + side * 80 - 28, eye_y - 18, 512 + side * 80 + 28, eye_y + 18), 200, 340, INK, 12)
+    p.arc((467, 368, 557, 430), 200, 340, INK, 12)
+    for x, y in ((320, 500), (430, 535), (595, 520), (705, 495)):
+        p.polygon([(x, y - 32), (x - 16, y), (x + 16, y)], BLUE)
+        p.circle(x, y + 2, 16, BLUE)
 
 
 def stage_clear_art(p):
@@ -938,7 +939,7 @@ def main():
     action_button("ButtonSneak", PURPLE, sneak_decoration)
     heart_picture()
     continue_button()
-    result_card("GameOver", (200, 215, 240, 255), game_over_art, "ざんねん", WHITE)
+    result_card("GameOver", (200, 215, 240, 255), game_over_art, "ざんねん", WHITE, caption_y=650)
     result_card("StageClear", (255, 240, 190, 255), stage_clear_art, "やったね！", YELLOW)
     result_card("GameClear", (255, 225, 240, 255), game_clear_art, "ぜんぶクリア！", YELLOW)
     icons()

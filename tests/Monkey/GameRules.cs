@@ -6,7 +6,8 @@ namespace LittleErrands.Monkey;
 /// <summary>
 /// What must hold after every step, however the game was poked: no exception counted, a known screen, every
 /// pose and rectangle a number, the store's values in range, exactly the chosen stage shown on the stage
-/// screen, the hearts a run from the left, and the final stage open exactly when nine stages are cleared.
+/// screen, the hearts a run from the left, no control over a result card, and the final stage open exactly
+/// when nine stages are cleared.
 /// </summary>
 public static partial class GameRules
 {
@@ -30,6 +31,7 @@ public static partial class GameRules
         {
             OneChosenStage(now.Shown, broken);
             HeartsFromTheLeft(now.Canvas, broken);
+            ResultCardsOwnTheScreen(now.Canvas, broken);
         }
         if (now.Scene == ScreenNames.SceneStageSelect) FinalStageLock(now.Canvas, broken);
         if (previous != null) FinalStageChosenOnlyWhenOpen(now, previous, broken);
@@ -88,6 +90,19 @@ public static partial class GameRules
         int left = hearts.TakeWhile(h => h.Value).Count();
         if (hearts.Skip(left).Any(h => h.Value) || hearts.Keys.Last() != hearts.Count - 1)
             broken.Add($"the hearts shown are [{string.Join(", ", hearts.Where(h => h.Value).Select(h => h.Key))}] of {hearts.Count}, not a run from the left");
+    }
+
+    /// <summary>The stage screen's result cards.</summary>
+    public static readonly string[] ResultCards = ["Canvas/StageClearImage", "Canvas/GameClearImage", "Canvas/GameOverImage"];
+    static readonly string[] Controls = ["Canvas/MobileSingleStickControl", "Canvas/SneakButton", "Canvas/CrouchButton", "Canvas/JumpButton"];
+
+    /// <summary>While a result card shows, the stick and the three buttons are hidden: the card takes the finger.</summary>
+    static void ResultCardsOwnTheScreen(SceneView canvas, List<string> broken)
+    {
+        var card = ResultCards.FirstOrDefault(c => canvas.Find(c) is { Shown: true });
+        if (card == null) return;
+        foreach (string control in Controls)
+            if (canvas.Find(control) is { Shown: true }) broken.Add($"{control} shows over {card}");
     }
 
     static int ClearedCount(IReadOnlyDictionary<string, long> prefs)

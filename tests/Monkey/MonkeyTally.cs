@@ -9,8 +9,6 @@ namespace LittleErrands.Monkey;
 /// </summary>
 public sealed class MonkeyTally
 {
-    static readonly string[] Results = ["Canvas/StageClearImage", "Canvas/GameOverImage", "Canvas/GameClearImage"];
-
     readonly SortedDictionary<string, int> steps = new(StringComparer.Ordinal);
     readonly SortedDictionary<string, int> seen = new(StringComparer.Ordinal);
 
@@ -31,7 +29,7 @@ public sealed class MonkeyTally
         if (previous != null && previous.Scene != now.Scene) ScreenChanges++;
         Frames = now.Shown.Frame;
         if (now.Scene == ScreenNames.SceneExec)
-            foreach (string result in Results)
+            foreach (string result in GameRules.ResultCards)
                 if (now.Canvas.Find(result) is { Shown: true }) Count(result["Canvas/".Length..]);
         if (now.Scene == ScreenNames.SceneStageSelect && now.Canvas.Find("Canvas/ButtonStage09") is { Interactable: true })
             Count("ButtonStage09 open");

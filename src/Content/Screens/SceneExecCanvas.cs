@@ -13,9 +13,10 @@ namespace LittleErrands.Content.Screens;
 
 /// <summary>
 /// The stage screen's UI under "Canvas", in draw order: what is drawn later lies on top and takes the
-/// press. The result pictures lie over the hearts but under the controls and never take presses, so the
-/// control buttons that leave a result screen stay pressable; Continue lies above the game-over picture
-/// and the back button above everything.
+/// press. A result card lies over the hearts and owns the screen while it shows: the director hides the
+/// stick and the buttons, and the card itself takes the finger (the game-over card goes on as Continue
+/// does, the others leave once their sound has ended). Continue lies on the game-over card and the back
+/// button above everything.
 /// </summary>
 public static class SceneExecCanvas
 {
@@ -69,9 +70,13 @@ public static class SceneExecCanvas
         reminder.GetComponent<AskedItemPicture>()!.tickObject = tick;
         reminder.GetComponent<AskedItemPicture>()!.besideHearts = true;
 
-        director.stageClearImageObject = Hidden(ui.Picture(canvas, "StageClearImage", "Textures/StageClear", blocksPointer: false));
-        director.gameClearImageObject = Hidden(ui.Picture(canvas, "GameClearImage", "Textures/GameClear", blocksPointer: false));
-        director.gameOverImageObject = Hidden(ui.Picture(canvas, "GameOverImage", "Textures/GameOver", blocksPointer: false));
+        director.stageClearImageObject = Card(ui, canvas, "StageClearImage", "Textures/StageClear");
+        director.gameClearImageObject = Card(ui, canvas, "GameClearImage", "Textures/GameClear");
+        var gameOver = Card(ui, canvas, "GameOverImage", "Textures/GameOver");
+        // A tap anywhere on the game-over card goes on, as Continue does.
+        var gameOverForwarder = gameOver.AddComponent<ButtonBackScripts>();
+        gameOver.GetComponent<UIButton>()!.BindPress(gameOverForwarder, gameOverForwarder.Continue);
+        director.gameOverImageObject = gameOver;
 
         // The panels only mark where a drag does not turn the camera; they are not drawn.
         director.joystickPanelObject = ui.Element(canvas, "JoystickPanel");
@@ -128,6 +133,14 @@ public static class SceneExecCanvas
 
         canvas.AddComponent(director);
         return director;
+    }
+
+    /// <summary>A result card, built hidden: a picture that takes the finger anywhere on it.</summary>
+    static GameObject Card(UiBuilder ui, GameObject canvas, string name, string texture)
+    {
+        var card = Hidden(ui.Picture(canvas, name, texture));
+        card.AddComponent(new UIButton());
+        return card;
     }
 
     /// <summary>A picture that takes no presses and shows the stage's asked item once the stage is on.</summary>

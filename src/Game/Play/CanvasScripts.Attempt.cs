@@ -24,6 +24,7 @@ public sealed partial class CanvasScripts
         Hide(gameClearImageObject);
         Hide(stageClearImageObject);
         Hide(buttonContinueObject);
+        ShowControls(true);
         for (var stage = Engine.FindWithTag(StageNames.StageTag); stage != null; stage = Engine.FindWithTag(StageNames.StageTag))
             stage.SetActive(false);
 
@@ -113,6 +114,7 @@ public sealed partial class CanvasScripts
 
     public void DoGameOver()
     {
+        ShowControls(false);
         Show(gameOverImageObject);
         Show(buttonContinueObject);
         SoundGameOver?.Play();
@@ -123,6 +125,7 @@ public sealed partial class CanvasScripts
         SoundGameOver?.Stop();
         Hide(gameOverImageObject);
         Hide(buttonContinueObject);
+        ShowControls(true);
         HeartFull();
         continueStart = true;
         DoReStart();

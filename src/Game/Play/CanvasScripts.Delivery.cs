@@ -2,7 +2,6 @@ using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
-using LittleErrands.Game.Player;
 
 namespace LittleErrands.Game.Play;
 
@@ -52,6 +51,7 @@ public sealed partial class CanvasScripts
             return;
         }
         thirdPersonControllerObject?.SetActive(false);
+        ShowControls(false);
         Show(stageClearImageObject);
         float delay = PlayWithDelay(SoundStageClear);
         // Saved before the sound ends: leaving by the back button during the picture keeps the stage cleared.
@@ -78,26 +78,35 @@ public sealed partial class CanvasScripts
         SoundGameClear?.Play();
     }
 
-    /// <summary>Leaves a shown result screen once its sound has ended and a control button is held.</summary>
+    /// <summary>
+    /// Leaves a stage-clear or game-clear card once its sound has ended and a finger holds the card. The
+    /// game-over card goes on by itself when tapped (it is bound to Continue), and while it shows no other
+    /// card decides.
+    /// </summary>
     void CheckResultScreen()
     {
-        if (IsShown(gameOverImageObject))
+        if (IsShown(gameOverImageObject)) return;
+        if (IsShown(stageClearImageObject))
         {
-            if (!IsPlaying(SoundGameOver) && ControlButtonHeld()) Engine.LoadScreen(ScreenNames.SceneTop);
-        }
-        else if (IsShown(stageClearImageObject))
-        {
-            if (!IsPlaying(SoundStageClear) && ControlButtonHeld() && NextStageExists) Engine.LoadScreen(ScreenNames.SceneStageSelect);
+            if (!IsPlaying(SoundStageClear) && CardHeld(stageClearImageObject) && NextStageExists) Engine.LoadScreen(ScreenNames.SceneStageSelect);
         }
         else if (IsShown(gameClearImageObject))
         {
-            if (!IsPlaying(SoundGameClear) && ControlButtonHeld()) Engine.LoadScreen(ScreenNames.SceneTop);
+            if (!IsPlaying(SoundGameClear) && CardHeld(gameClearImageObject)) Engine.LoadScreen(ScreenNames.SceneTop);
         }
     }
 
-    /// <summary>A control button counts only while it is shown, whatever its flag says.</summary>
-    bool ControlButtonHeld() =>
-        (IsShown(crouchButtonObject) && crouchButtonObject!.GetComponent<CrouchState>() is { push: true })
-        || (IsShown(sneakButtonObject) && sneakButtonObject!.GetComponent<SneakState>() is { push: true })
-        || (IsShown(jumpButtonObject) && jumpButtonObject!.GetComponent<ButtonHandler>() is { push: true });
+    static bool CardHeld(GameObject? card) => card?.GetComponent<UIButton>() is { IsPressed: true };
+
+    /// <summary>
+    /// Shows or hides the stick and the three buttons. A result card owns the screen: under it they are
+    /// hidden, so they take no finger and let go of any that held them.
+    /// </summary>
+    void ShowControls(bool shown)
+    {
+        mobileSingleStickControlObject?.SetActive(shown);
+        sneakButtonObject?.SetActive(shown);
+        crouchButtonObject?.SetActive(shown);
+        jumpButtonObject?.SetActive(shown);
+    }
 }

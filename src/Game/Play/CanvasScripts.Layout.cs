@@ -35,6 +35,14 @@ public sealed partial class CanvasScripts
     const float HeartShare = 0.1f;
     const float BackShare = 0.1f;
 
+    /// <summary>
+    /// The Continue button sits on the game-over card's lower part, below its picture and words, as
+    /// shares of the card's side (the shorter screen side): big enough for a small finger at any size.
+    /// </summary>
+    const float ContinueDropShare = 0.32f;
+    const float ContinueWidthShare = 0.54f;
+    const float ContinueHeightShare = 0.15f;
+
     /// <summary>The side of a heart at a screen size: the smaller of a tenth of the width and of the height.</summary>
     public static float HeartSide(float W, float H) => Math.Min(HeartShare * W, HeartShare * H);
 
@@ -68,8 +76,7 @@ public sealed partial class CanvasScripts
         ChangeUIRectIn(textStageNumberObject, 0f, messageY, CountDownShare * m, CountDownShare * m);
         ChangeUIRectIn(textMistakeObject, 0f, messageY, S, S);
         ChangeUIRectIn(buttonBackObject, -(W - B) / 2f, (H - B) / 2f, B, B);
-        if (H > W) ChangeUIRectIn(buttonContinueObject, 0f, 0.45f * H, 0.375f * W, 0.0625f * H);
-        else ChangeUIRectIn(buttonContinueObject, 0f, 0.42f * H, 0.225f * W, 0.105f * H);
+        ChangeUIRectIn(buttonContinueObject, 0f, -ContinueDropShare * m, ContinueWidthShare * m, ContinueHeightShare * m);
 
         RescaleJoystick(stickSide);
 

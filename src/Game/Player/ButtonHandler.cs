@@ -3,8 +3,8 @@ using LittleErrands.Engine.Scene;
 namespace LittleErrands.Game.Player;
 
 /// <summary>
-/// A button that drives the registry button (or axis) of its name; its own held flag serves the
-/// result screens, which read the control buttons directly.
+/// A button that drives the registry button (or axis) of its name, with its own held flag
+/// <see cref="push"/> beside it.
 /// </summary>
 public sealed class ButtonHandler : Component
 {

@@ -2,6 +2,7 @@ using System.Numerics;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.CameraRig;
 using LittleErrands.Game.Play;
@@ -203,25 +204,46 @@ public class StageContentTests
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
-    public void Every_button_takes_the_press_at_its_centre_also_over_each_result_picture(int width, int height)
+    public void In_play_every_control_takes_the_press_at_its_centre_and_under_a_result_card_none_does(int width, int height)
     {
-        var screen = new StageScreen(width: width, height: height);
+        var screen = new StageScreen(stage: 8, width: width, height: height);
         var d = screen.Director;
-        foreach (var picture in new[] { d.gameOverImageObject!, d.stageClearImageObject!, d.gameClearImageObject! })
+        GameObject[] controls = [d.mobileJoystickObject!, d.sneakButtonObject!, d.crouchButtonObject!, d.jumpButtonObject!];
+        var centres = controls.Select(c => c.GetComponent<UIRect>()!.Position).ToArray();
+        GameObject? TakerAt(Vector2 point) => screen.Engine.Pointers.HandlerAt(point);
+        for (int i = 0; i < controls.Length; i++) Assert.Same(controls[i], TakerAt(centres[i]));
+
+        void AssertTheCardOwnsTheScreen(GameObject card)
         {
-            picture.SetActive(true);
-            d.buttonContinueObject!.SetActive(picture == d.gameOverImageObject);
-            screen.Engine.Tick(StageScreen.Frame);
-            foreach (var button in new[] { d.sneakButtonObject!, d.crouchButtonObject!, d.jumpButtonObject!, d.buttonBackObject!, d.buttonContinueObject! })
-            {
-                if (!button.ActiveInHierarchy) continue;
-                var centre = button.GetComponent<UIRect>()!.Position;
-                Assert.Same(button, screen.Engine.Pointers.HandlerAt(centre));
-            }
-            picture.SetActive(false);
+            Assert.True(card.ActiveInHierarchy);
+            for (int i = 0; i < controls.Length; i++)
+                Assert.True(TakerAt(centres[i]) is var taker && (taker == null || taker == card), $"{controls[i].Name}'s place goes to {TakerAt(centres[i])?.Name}");
+            var rect = card.GetComponent<UIRect>()!;
+            Assert.Same(card, TakerAt(rect.Position + rect.Size * new Vector2(0.4f, 0.3f)));
+            Assert.Same(d.buttonBackObject, TakerAt(d.buttonBackObject!.GetComponent<UIRect>()!.Position));
         }
-        var knob = d.mobileJoystickObject!;
-        Assert.Same(knob, screen.Engine.Pointers.HandlerAt(knob.GetComponent<UIRect>()!.Position));
+
+        for (int fall = 0; fall < 3; fall++)
+        {
+            d.DoNaraku();
+            screen.Run(5.5);
+        }
+        AssertTheCardOwnsTheScreen(d.gameOverImageObject!);
+        Assert.Same(d.buttonContinueObject, TakerAt(d.buttonContinueObject!.GetComponent<UIRect>()!.Position));
+
+        d.DoContinue();
+        screen.Engine.Tick(StageScreen.Frame);
+        for (int i = 0; i < controls.Length; i++) Assert.Same(controls[i], TakerAt(centres[i]));
+
+        screen.Engine.Preferences.SetInt(PreferenceKeys.Stage, 9);
+        d.DoReGame();
+        d.DoItemGet(screen.CurrentStage.Children.First(c => c.GetComponent<ItemScripts>() is { targetItem: true }), true);
+        d.DoStageClear();
+        screen.Engine.Tick(StageScreen.Frame);
+        AssertTheCardOwnsTheScreen(d.stageClearImageObject!);
+        screen.Run(2.5);
+        AssertTheCardOwnsTheScreen(d.gameClearImageObject!);
+        Assert.Equal(0, screen.Engine.Notify.ErrorCount);
     }
 
     [Theory]

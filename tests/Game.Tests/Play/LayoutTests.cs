@@ -19,7 +19,7 @@ public class LayoutTests
         ("TextStageNumber", 0f, 480f, 432f, 432f),
         ("TextMistake", 0f, 480f, 540f, 540f),
         ("ButtonBack", -486f, 906f, 108f, 108f),
-        ("ButtonContinue", 0f, 864f, 405f, 120f),
+        ("ButtonContinue", 0f, -345.6f, 583.2f, 162f),
         ("HeartImage0", -108f, 906f, 108f, 108f),
         ("HeartImage1", 0f, 906f, 108f, 108f),
         ("HeartImage2", 108f, 906f, 108f, 108f),
@@ -41,7 +41,7 @@ public class LayoutTests
         ("TextStageNumber", 0f, 270f, 432f, 432f),
         ("TextMistake", 0f, 270f, 540f, 540f),
         ("ButtonBack", -864f, 444f, 192f, 192f),
-        ("ButtonContinue", 0f, 453.6f, 432f, 113.4f),
+        ("ButtonContinue", 0f, -345.6f, 583.2f, 162f),
         ("HeartImage0", -108f, 486f, 108f, 108f),
         ("HeartImage1", 0f, 486f, 108f, 108f),
         ("HeartImage2", 108f, 486f, 108f, 108f),
@@ -73,11 +73,20 @@ public class LayoutTests
         Assert.Equal(0.390625f, f.Director.MovementRangeRate);
     }
 
-    [Fact]
-    public void A_square_screen_takes_the_landscape_continue_button()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1000, 1000)]
+    public void Continue_lies_on_the_lower_half_of_the_game_over_card_at_least_96_pixels_tall_at_720p(int width, int height)
     {
-        var f = new StageFixture(width: 1000, height: 1000).Open();
-        AssertRect(f, "ButtonContinue", 0f, 420f, 225f, 105f);
+        var f = new StageFixture(width: width, height: height).Open();
+        var card = f.ObjectAt("Canvas/GameOverImage").GetComponent<UIRect>()!;
+        var button = f.ObjectAt("Canvas/ButtonContinue").GetComponent<UIRect>()!;
+        Vector2 low = button.Position - button.Size / 2, high = button.Position + button.Size / 2;
+        Vector2 cardLow = card.Position - card.Size / 2;
+        Assert.True(low.X >= cardLow.X && high.X <= cardLow.X + card.Size.X && low.Y >= cardLow.Y && high.Y <= card.Position.Y,
+            $"Continue ({low}..{high}) is not on the lower half of the card ({cardLow}, {card.Size})");
+        Assert.True(button.Size.Y >= 96f * Math.Min(width, height) / 720f, $"Continue is {button.Size.Y} pixels tall");
     }
 
     [Fact]

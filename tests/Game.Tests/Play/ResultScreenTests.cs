@@ -1,20 +1,22 @@
+using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
-using LittleErrands.Game.Player;
 
 namespace LittleErrands.Game.Tests.Play;
 
 public class ResultScreenTests
 {
-    static void Hold(StageFixture f, string button, bool held)
+    const int Finger = 3;
+    static readonly string[] Controls = ["MobileSingleStickControl", "SneakButton", "CrouchButton", "JumpButton"];
+
+    /// <summary>Puts a finger on a card, off its middle and clear of the Continue button on its lower part.</summary>
+    static void PressCard(StageFixture f, string card)
     {
-        var o = f.ObjectAt("Canvas/" + button);
-        switch (button)
-        {
-            case "CrouchButton": if (held) o.GetComponent<CrouchState>()!.PushDown(); else o.GetComponent<CrouchState>()!.PushUp(); break;
-            case "SneakButton": if (held) o.GetComponent<SneakState>()!.PushDown(); else o.GetComponent<SneakState>()!.PushUp(); break;
-            default: if (held) o.GetComponent<ButtonHandler>()!.PushDown(); else o.GetComponent<ButtonHandler>()!.PushUp(); break;
-        }
+        var rect = f.ObjectAt("Canvas/" + card).GetComponent<UIRect>()!;
+        var at = rect.Position + rect.Size * 0.3f;
+        f.Engine.Pointers.Down(Finger, at.X, at.Y);
     }
+
+    static void Lift(StageFixture f) => f.Engine.Pointers.Up(Finger);
 
     static StageFixture GameOver()
     {
@@ -33,60 +35,52 @@ public class ResultScreenTests
         return f;
     }
 
+    static StageFixture GameClear()
+    {
+        var f = Cleared(9);
+        f.Run(StageFixture.StageClearLength + 0.35);
+        Assert.True(f.Shown("Canvas/GameClearImage"));
+        return f;
+    }
+
     [Theory]
-    [InlineData("CrouchButton")]
-    [InlineData("SneakButton")]
-    [InlineData("JumpButton")]
-    public void A_button_held_during_the_game_over_sound_does_nothing_and_after_it_leaves_for_the_title_that_frame(string button)
+    [InlineData("GameOverImage")]
+    [InlineData("StageClearImage")]
+    [InlineData("GameClearImage")]
+    public void Under_each_result_card_the_stick_and_the_three_buttons_are_hidden_and_the_back_button_stays(string card)
+    {
+        var f = card switch { "GameOverImage" => GameOver(), "StageClearImage" => Cleared(8), _ => GameClear() };
+        Assert.True(f.Shown("Canvas/" + card));
+        Assert.All(Controls, c => Assert.False(f.Shown("Canvas/" + c), c + " shows over the card"));
+        Assert.True(f.Shown("Canvas/ButtonBack"));
+    }
+
+    [Fact]
+    public void A_tap_anywhere_on_the_game_over_card_continues_at_once_and_the_controls_come_back()
     {
         var f = GameOver();
-        var sound = f.Director.SoundGameOver!;
-        Hold(f, button, true);
-        f.Run(StageFixture.GameOverLength - 0.1);
-        Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
+        Assert.True(f.Director.SoundGameOver!.IsPlaying);
 
-        for (int frames = 0; frames < 60 && f.Engine.CurrentScreen == ScreenNames.SceneExec; frames++)
-        {
-            f.Tick();
-            // Still here only while the sound plays: the first frame that finds it ended leaves.
-            if (f.Engine.CurrentScreen == ScreenNames.SceneExec) Assert.True(sound.IsPlaying);
-        }
-        Assert.Equal(ScreenNames.SceneTop, f.Engine.CurrentScreen);
-    }
-
-    [Fact]
-    public void The_game_over_picture_decides_before_a_stage_clear_picture_shown_with_it()
-    {
-        var f = new StageFixture(hearts: 1).Open(0, 8);
-        f.Director.DoNaraku();
-        f.Run(StageFixture.NarakuLength + 0.35);
-        f.ObjectAt("Canvas/StageClearImage").SetActive(true);
-        Hold(f, "JumpButton", true);
-
+        PressCard(f, "GameOverImage");
         f.Tick();
-        Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen); // the game-over sound still plays
-        f.Run(StageFixture.GameOverLength);
-        Assert.Equal(ScreenNames.SceneTop, f.Engine.CurrentScreen);
-    }
-
-    [Fact]
-    public void A_hidden_control_button_counts_as_not_held()
-    {
-        var f = GameOver();
-        Hold(f, "JumpButton", true);
-        f.ObjectAt("Canvas/JumpButton").SetActive(false);
-        f.Run(StageFixture.GameOverLength + 0.5);
-        Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
-        Hold(f, "CrouchButton", true);
+        Lift(f);
         f.Tick();
-        Assert.Equal(ScreenNames.SceneTop, f.Engine.CurrentScreen);
+
+        Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
+        Assert.False(f.Shown("Canvas/GameOverImage"));
+        Assert.False(f.Shown("Canvas/ButtonContinue"));
+        Assert.False(f.Director.SoundGameOver.IsPlaying);
+        Assert.Equal(1, f.Director.HeartsLeft);
+        Assert.True(f.Player.ActiveSelf);
+        Assert.All(Controls, c => Assert.True(f.Shown("Canvas/" + c), c + " is still hidden"));
+        Assert.False(f.Shown("Canvas/TextCountDown"));
     }
 
     [Fact]
-    public void With_a_next_stage_a_button_held_after_the_clear_sound_leaves_before_the_automatic_change()
+    public void With_a_next_stage_the_card_held_during_the_clear_sound_waits_and_held_after_it_leaves_before_the_automatic_change()
     {
         var f = Cleared(8);
-        Hold(f, "SneakButton", true);
+        PressCard(f, "StageClearImage");
         f.Run(StageFixture.StageClearLength - 0.05);
         Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
         f.Run(0.1);
@@ -95,16 +89,18 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void On_the_last_stage_holding_a_button_over_the_clear_picture_does_nothing_and_game_clear_follows_then_the_title()
+    public void On_the_last_stage_holding_the_clear_card_does_nothing_and_the_game_clear_card_held_after_its_sound_leaves_for_the_title()
     {
         var f = Cleared(9);
-        Hold(f, "JumpButton", true);
+        PressCard(f, "StageClearImage");
         f.Run(StageFixture.StageClearLength + 0.25);
         Assert.True(f.Shown("Canvas/StageClearImage"));
         Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
+        Lift(f);
 
         f.Run(0.1);
         Assert.True(f.Shown("Canvas/GameClearImage"));
+        PressCard(f, "GameClearImage");
         f.Run(StageFixture.GameClearLength - 0.1);
         Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
         f.Run(0.2);
@@ -112,11 +108,28 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void Without_a_button_the_game_clear_stays()
+    public void A_finger_that_came_and_went_during_the_game_clear_sound_leaves_nothing_behind()
     {
-        var f = Cleared(9);
-        f.Run(StageFixture.StageClearLength + 0.3 + StageFixture.GameClearLength + 2.0);
+        var f = GameClear();
+        PressCard(f, "GameClearImage");
+        f.Tick(5);
+        Lift(f);
+        f.Run(StageFixture.GameClearLength + 2.0);
         Assert.True(f.Shown("Canvas/GameClearImage"));
         Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
+    }
+
+    [Fact]
+    public void While_the_game_over_card_shows_a_stage_clear_card_shown_with_it_does_not_decide()
+    {
+        var f = new StageFixture(hearts: 1).Open(0, 8);
+        f.Director.DoNaraku();
+        f.Run(StageFixture.NarakuLength + 0.35);
+        f.ObjectAt("Canvas/StageClearImage").SetActive(true);
+        f.ObjectAt("Canvas/StageClearImage").GetComponent<UIButton>()!.Press();
+
+        f.Run(StageFixture.GameOverLength + 0.5);
+        Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
+        Assert.True(f.Shown("Canvas/GameOverImage"));
     }
 }

@@ -92,6 +92,15 @@ public sealed class StageFixture
         return o;
     }
 
+    /// <summary>A hidden result card that takes the finger anywhere on it.</summary>
+    static GameObject Card(GameEngine e, string name, GameObject canvas)
+    {
+        var card = Element(e, name, canvas, hidden: true);
+        card.GetComponent<UIRect>()!.RaycastTarget = true;
+        card.AddComponent(new UIButton());
+        return card;
+    }
+
     void Build(GameEngine e)
     {
         var stageRoot = e.CreateObject(StageNames.StageRoot);
@@ -144,9 +153,11 @@ public sealed class StageFixture
 
         Element(e, CanvasScripts.TextManualName, canvas, text: "manual");
         director.panelCoverObject = Element(e, "PanelCover", canvas);
-        director.gameOverImageObject = Element(e, "GameOverImage", canvas, hidden: true);
-        director.gameClearImageObject = Element(e, "GameClearImage", canvas, hidden: true);
-        director.stageClearImageObject = Element(e, "StageClearImage", canvas, hidden: true);
+        director.gameOverImageObject = Card(e, "GameOverImage", canvas);
+        var gameOverForwarder = director.gameOverImageObject.AddComponent<ButtonBackScripts>();
+        director.gameOverImageObject.GetComponent<UIButton>()!.BindPress(gameOverForwarder, gameOverForwarder.Continue);
+        director.gameClearImageObject = Card(e, "GameClearImage", canvas);
+        director.stageClearImageObject = Card(e, "StageClearImage", canvas);
         director.joystickPanelObject = Element(e, "JoystickPanel", canvas);
         director.buttonPanelObject = Element(e, "ButtonPanel", canvas);
         var stick = Element(e, "MobileSingleStickControl", canvas);
