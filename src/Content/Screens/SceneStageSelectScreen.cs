@@ -26,6 +26,10 @@ public static class SceneStageSelectScreen
     static readonly Vector4 ClearShare = new(0.3f, 0.28f, 0.36f, 0.42f);
     static readonly Vector4 LockShare = new(0, 0, 0.5f, 0.6f);
 
+    // Round the arrow at the left end of the reset pill (its picture is 256 x 80, the arrow centred at x 44),
+    // reaching a little below the pill so the ring stays on the screen in the corner.
+    static readonly Vector4 ResetRingShare = new(44f / 256f - 0.5f, -0.2f, 0.4f, 1.4f);
+
     public static void Build(GameEngine engine)
     {
         var ui = new UiBuilder(engine);
@@ -53,6 +57,7 @@ public static class SceneStageSelectScreen
             MenuScreen.Mark(ui, button, SceneStageSelectCanvasScripts.LockMarkName, "Textures/Lock", LockShare);
         }
         d.buttonBackObject = MenuScreen.Button<SceneStageSelectBackScripts>(ui, canvas, ControlNames.Back, "Textures/ButtonBack", f => f.BackScene);
-        d.buttonInitObject = MenuScreen.Button<SceneStageSelectButtonScripts>(ui, canvas, "ButtonInit", "Textures/ButtonReset", f => f.Init);
+        // Wiping the child's progress is for a grown-up: it takes a two-second hold, a tap does nothing.
+        d.buttonInitObject = MenuScreen.GatedButton<SceneStageSelectButtonScripts>(ui, canvas, "ButtonInit", "Textures/ButtonReset", f => f.Init, ResetRingShare);
     }
 }
