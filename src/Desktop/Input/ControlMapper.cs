@@ -40,6 +40,7 @@ public sealed class ControlMapper
     /// <summary>Queues this frame's input for the next engine frame.</summary>
     public void Map(GameEngine engine, DeviceSnapshot now, float seconds)
     {
+        if (now.Keys.AsSpan().Contains(true)) engine.Platform.KeyboardUsed = true;
         DragView(engine, now, seconds);
         pointers.Feed(now, engine.Pointers);
         focus.Refresh();

@@ -53,6 +53,12 @@ public sealed class PlatformInfo
     /// <summary>The side a finger needs: <see cref="MinimumTouchPixels"/> or <see cref="MinimumTouchMillimetres"/>, whichever is more pixels.</summary>
     public float FingerPixels => MathF.Max(MinimumTouchPixels, MinimumTouchMillimetres / MillimetresPerInch * pixelsPerInch);
 
+    /// <summary>
+    /// Desktop hosts: set once a key of the keyboard has been used in this run (never cleared), so a screen
+    /// can keep its keyboard help away from a player who plays by touch or mouse alone.
+    /// </summary>
+    public bool KeyboardUsed { get; set; }
+
     /// <summary>Desktop hosts: keep the mouse pointer captured in the window.</summary>
     public bool CursorLocked { get; set; }
 

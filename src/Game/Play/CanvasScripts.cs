@@ -74,12 +74,16 @@ public sealed partial class CanvasScripts : ScreenDirector
     // Name of the stage after this one, made once so the per-frame check builds no strings.
     string nextStageName = "";
 
+    // The keyboard line, shown only once a key has been used and never on the phone.
+    GameObject? textManualObject;
+
     /// <summary>The stage screen's director, looked up on "Canvas" at the moment it is needed.</summary>
     public static CanvasScripts? Find(GameEngine engine) => engine.Find(CanvasName)?.GetComponent<CanvasScripts>();
 
     protected override void Start()
     {
-        if (Engine.Platform.RuntimePlatform == RuntimePlatform.Android) GameObject.Find(TextManualName)?.SetActive(false);
+        textManualObject = GameObject.Find(TextManualName);
+        ShowKeyboardLine();
         ForgetLayout();
         MovementRangeRate = StickRangeRate();
         if (buttonContinueObject?.Find(ContinueCaptionName)?.GetComponentInChildren<UIText>() is { } caption)
@@ -92,6 +96,14 @@ public sealed partial class CanvasScripts : ScreenDirector
     {
         LayoutWhenResized();
         CheckResultScreen();
+        ShowKeyboardLine();
+    }
+
+    /// <summary>The keyboard line is for a player who has used a key; on the phone, or played by touch or mouse alone, it stays hidden.</summary>
+    void ShowKeyboardLine()
+    {
+        bool wanted = Engine.Platform.KeyboardUsed && Engine.Platform.RuntimePlatform != RuntimePlatform.Android;
+        if (textManualObject != null && textManualObject.ActiveSelf != wanted) textManualObject.SetActive(wanted);
     }
 
     // ---- names --------------------------------------------------------------------------------

@@ -49,6 +49,27 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void Only_a_key_marks_the_keyboard_used_the_mouse_a_touch_and_the_pad_do_not()
+    {
+        var screen = new ControlsScreen();
+        devices.Mouse = screen.Centre(ControlNames.Jump);
+        devices.MouseDown = true;
+        devices.TouchCount = 1;
+        devices.TouchPositions[0] = screen.Centre(ControlNames.Knob);
+        devices.GamepadPresent = devices.PadA = true;
+        devices.LeftStick = Vector2.UnitX;
+        Frame(screen);
+        Frame(screen);
+        Assert.False(screen.Engine.Platform.KeyboardUsed);
+
+        devices.Keys[(int)KeyboardKey.Escape] = true;
+        Frame(screen);
+        devices.Keys[(int)KeyboardKey.Escape] = false;
+        Frame(screen);
+        Assert.True(screen.Engine.Platform.KeyboardUsed, "a key, once used, keeps the keyboard line for the run");
+    }
+
+    [Fact]
     public void Two_keys_at_once_push_the_knob_into_the_corner_and_a_half_pushed_pad_stick_half_way()
     {
         var screen = new ControlsScreen();

@@ -51,11 +51,22 @@ public class StageStartTests
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.Desktop, true)]
-    [InlineData(RuntimePlatform.Android, false)]
-    public void The_keyboard_manual_shows_everywhere_but_on_the_phone(RuntimePlatform platform, bool shown)
+    [InlineData(RuntimePlatform.Desktop, false, true)]
+    [InlineData(RuntimePlatform.Desktop, true, true)]
+    [InlineData(RuntimePlatform.Android, false, false)]
+    [InlineData(RuntimePlatform.Android, true, false)]
+    public void The_keyboard_line_shows_only_once_a_key_has_been_used_and_never_on_the_phone(RuntimePlatform platform, bool keyBeforeTheStage, bool shownOnceUsed)
     {
-        var f = new StageFixture(platform: platform).Open();
-        Assert.Equal(shown, f.Shown("Canvas/" + CanvasScripts.TextManualName));
+        var f = new StageFixture(platform: platform);
+        f.Engine.Platform.KeyboardUsed = keyBeforeTheStage;
+        f.Open();
+        string line = "Canvas/" + CanvasScripts.TextManualName;
+        Assert.Equal(keyBeforeTheStage && shownOnceUsed, f.Shown(line));
+        f.Run(1.0);
+        Assert.Equal(keyBeforeTheStage && shownOnceUsed, f.Shown(line));
+
+        f.Engine.Platform.KeyboardUsed = true;
+        f.Tick();
+        Assert.Equal(shownOnceUsed, f.Shown(line));
     }
 }
