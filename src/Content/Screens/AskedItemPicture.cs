@@ -8,8 +8,9 @@ namespace LittleErrands.Content.Screens;
 
 /// <summary>
 /// Shows the picture of the item the current stage asks for, so a child who cannot read sees what papa
-/// or mama wants. It looks for the asked item once, in its first frame, after the director has switched
-/// the stage on. With <see cref="tickObject"/> it shows that tick while the child carries the asked item;
+/// or mama wants. It looks for the asked item once, as it starts: the director on "Canvas" above it has
+/// started first and switched the stage on, so the first drawn frame already shows the picture in its
+/// place. With <see cref="tickObject"/> it shows that tick while the child carries the asked item;
 /// with <see cref="besideHearts"/> it keeps itself beside the row of hearts at every screen size and
 /// steps aside while the game-over picture is shown.
 /// </summary>
@@ -24,6 +25,8 @@ public sealed class AskedItemPicture : Component
     CanvasScripts? director;
     bool looked;
     int laidOutWidth = -1, laidOutHeight = -1;
+
+    protected override void Start() => Update();
 
     protected override void Update()
     {

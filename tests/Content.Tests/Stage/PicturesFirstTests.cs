@@ -15,10 +15,10 @@ public class PicturesFirstTests
     [InlineData(0, 0, "ItemApple")]
     [InlineData(0, 9, "ItemCake")]
     [InlineData(1, 6, "ItemTeddyBear")]
-    public void The_asked_item_stands_beside_the_hearts_with_a_tick_only_while_the_child_carries_it(int character, int stage, string asked)
+    public void The_asked_item_stands_beside_the_hearts_from_the_first_frame_with_a_tick_only_while_the_child_carries_it(int character, int stage, string asked)
     {
-        var screen = new StageScreen(character, stage, width: 1280, height: 720);
-        screen.Run(0.1);
+        // As the load leaves the screen, before its first frame is run or drawn.
+        var screen = new StageScreen(character, stage, width: 1280, height: 720, firstFrame: false);
         var d = screen.Director;
         Assert.Equal("Textures/" + asked, PictureOf(screen, "Canvas/AskedItem")?.Path);
         Assert.False(screen.Shown("Canvas/AskedItem/AskedItemTick"));

@@ -14,7 +14,8 @@ public sealed class StageScreen
     public GameEngine Engine { get; }
     public StringWriter LogText { get; } = new();
 
-    public StageScreen(int character = 0, int stage = 0, int width = 1080, int height = 1920)
+    /// <param name="firstFrame">Whether to run the first frame; without it the screen is as its load left it, before anything is drawn.</param>
+    public StageScreen(int character = 0, int stage = 0, int width = 1080, int height = 1920, bool firstFrame = true)
     {
         Engine = new GameEngine(new EngineOptions { LogWriter = LogText, ScreenWidth = width, ScreenHeight = height });
         ScreenCatalog.Register(Engine);
@@ -23,7 +24,7 @@ public sealed class StageScreen
         Engine.Preferences.SetInt(PreferenceKeys.Character, character);
         Engine.Preferences.SetInt(PreferenceKeys.Stage, stage);
         Engine.LoadScreen(ScreenNames.SceneExec);
-        Engine.Tick(Frame);
+        if (firstFrame) Engine.Tick(Frame);
     }
 
     public CanvasScripts Director => CanvasScripts.Find(Engine)!;
