@@ -58,22 +58,24 @@ public sealed class ControlMapper
         }
 
         bool shift = now.Key(KeyboardKey.LeftShift) || now.Key(KeyboardKey.RightShift);
-        jump.Follow(engine, now.Key(KeyboardKey.Space) || (onStage && now.PadA));
-        crouch.Follow(engine, now.Key(KeyboardKey.C) || now.PadB);
-        sneak.Follow(engine, shift || now.PadX);
-        back.Follow(engine, now.Key(KeyboardKey.Escape) || now.PadBack);
+        jump.Follow(engine, now.Key(KeyboardKey.Space) || (onStage && now.PadA), now.WentDown(KeyboardKey.Space));
+        crouch.Follow(engine, now.Key(KeyboardKey.C) || now.PadB, now.WentDown(KeyboardKey.C));
+        sneak.Follow(engine, shift || now.PadX, now.WentDown(KeyboardKey.LeftShift) || now.WentDown(KeyboardKey.RightShift));
+        back.Follow(engine, now.Key(KeyboardKey.Escape) || now.PadBack, now.WentDown(KeyboardKey.Escape));
 
         if (Pressed(now, KeyboardKey.Tab)) focus.Next(engine, shift ? -1 : 1);
         if (Pressed(now, KeyboardKey.M)) SoundSetting.Toggle(engine.Preferences);
         bool confirm = now.Key(KeyboardKey.Enter) || now.Key(KeyboardKey.KpEnter) || (!onStage && now.PadA);
         bool confirmed = previous.Key(KeyboardKey.Enter) || previous.Key(KeyboardKey.KpEnter) || (!onStage && previous.PadA);
-        if (confirm && !confirmed) focus.Press(engine);
-        else if (!confirm && confirmed) focus.Release(engine);
+        bool tapped = now.WentDown(KeyboardKey.Enter) || now.WentDown(KeyboardKey.KpEnter);
+        if ((confirm || tapped) && !confirmed) focus.Press(engine);
+        if (!confirm && (confirmed || tapped)) focus.Release(engine);
 
         now.CopyTo(previous);
     }
 
-    public bool Pressed(DeviceSnapshot now, KeyboardKey key) => now.Key(key) && !previous.Key(key);
+    /// <summary>Whether the key went down in this frame: held now and not before, or pressed and let go again within it.</summary>
+    public bool Pressed(DeviceSnapshot now, KeyboardKey key) => now.WentDown(key) || (now.Key(key) && !previous.Key(key));
 
     /// <summary>A pad stick as the mapping takes it: nothing within the dead zone.</summary>
     public static Vector2 Pushed(Vector2 stick) => stick.Length() > StickDeadZone ? stick : Vector2.Zero;

@@ -24,6 +24,9 @@ public sealed class DeviceSnapshot
     /// <summary>Held keys by raylib key code.</summary>
     public bool[] Keys { get; } = new bool[KeySlots];
 
+    /// <summary>Keys that went down during the frame, those already up again by its end too (a quick tap).</summary>
+    public bool[] KeyPresses { get; } = new bool[KeySlots];
+
     public bool GamepadPresent { get; set; }
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
@@ -38,6 +41,9 @@ public sealed class DeviceSnapshot
 
     public bool Key(Raylib_cs.KeyboardKey key) => (uint)key < KeySlots && Keys[(int)key];
 
+    /// <summary>Whether the key went down during the frame, whether or not it is still held.</summary>
+    public bool WentDown(Raylib_cs.KeyboardKey key) => (uint)key < KeySlots && KeyPresses[(int)key];
+
     public void CopyTo(DeviceSnapshot other)
     {
         other.Mouse = Mouse;
@@ -46,6 +52,7 @@ public sealed class DeviceSnapshot
         Array.Copy(TouchIds, other.TouchIds, MaxTouches);
         other.TouchCount = TouchCount;
         Array.Copy(Keys, other.Keys, KeySlots);
+        Array.Copy(KeyPresses, other.KeyPresses, KeySlots);
         other.GamepadPresent = GamepadPresent;
         other.LeftStick = LeftStick;
         other.RightStick = RightStick;
@@ -65,6 +72,7 @@ public sealed class DeviceSnapshot
         MouseDown = false;
         TouchCount = 0;
         Array.Clear(Keys);
+        Array.Clear(KeyPresses);
         GamepadPresent = false;
         LeftStick = RightStick = default;
         PadA = PadB = PadX = PadBack = PadUp = PadDown = PadLeft = PadRight = false;

@@ -16,17 +16,20 @@ public sealed class HeldControl(string objectName)
 
     public bool IsHeld => pressed != null;
 
-    /// <summary>Follows the key; returns whether the control exists on the screen to take it.</summary>
-    public bool Follow(GameEngine engine, bool down)
+    /// <summary>
+    /// Follows the key; a key that <paramref name="wentDown"/> and is up again presses and releases in the
+    /// same frame. Returns whether the control exists on the screen to take it.
+    /// </summary>
+    public bool Follow(GameEngine engine, bool down, bool wentDown = false)
     {
         if (pressed != null && (pressed.IsDestroyed || !pressed.ActiveInHierarchy)) pressed = null;
-        if (down && pressed == null)
+        if ((down || wentDown) && pressed == null)
         {
             var target = engine.FindShown(ObjectName);
             if (target == null) return false;
             Press(engine, target);
         }
-        else if (!down && pressed != null)
+        if (!down && pressed != null)
         {
             engine.Pointers.ForwardUp(pressed);
             pressed = null;

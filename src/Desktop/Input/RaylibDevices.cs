@@ -16,6 +16,16 @@ public static class RaylibDevices
         KeyboardKey.M, KeyboardKey.F11,
     ];
 
+    static readonly bool[] Watched = WatchedSlots();
+
+    static bool[] WatchedSlots()
+    {
+        var watched = new bool[DeviceSnapshot.KeySlots];
+        foreach (var key in WatchedKeys) watched[(int)key] = true;
+        watched[(int)KeyboardKey.F12] = true;
+        return watched;
+    }
+
     public static void Read(DeviceSnapshot snapshot, bool includePointers)
     {
         snapshot.Clear();
@@ -40,8 +50,11 @@ public static class RaylibDevices
             }
         }
         foreach (var key in WatchedKeys) snapshot.Keys[(int)key] = Raylib.IsKeyDown(key);
+        // A key pressed and let go between two frames is no longer down, but raylib queues every press.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if ((uint)key < DeviceSnapshot.KeySlots && Watched[key]) snapshot.KeyPresses[key] = true;
         // raylib is told F12 is always held (its own screenshots stay off): a press is down for one frame.
-        snapshot.Keys[(int)KeyboardKey.F12] = ScreenCaptureKey.Pressed();
+        snapshot.Keys[(int)KeyboardKey.F12] = snapshot.KeyPresses[(int)KeyboardKey.F12];
 
         const int pad = 0;
         snapshot.GamepadPresent = Raylib.IsGamepadAvailable(pad);

@@ -13,14 +13,25 @@ public sealed class ScriptedKeys
     static readonly string?[] NameBySlot = BuildSlotNames();
 
     readonly bool[] held = new bool[DeviceSnapshot.KeySlots];
+    readonly bool[] pressed = new bool[DeviceSnapshot.KeySlots];
 
-    public void Set(string name, bool down) => held[(int)Parse(name)] = down;
+    /// <summary>A key put down and up again before the next frame still presses in it, as a quick tap on a keyboard does.</summary>
+    public void Set(string name, bool down)
+    {
+        int slot = (int)Parse(name);
+        if (down && !held[slot]) pressed[slot] = true;
+        held[slot] = down;
+    }
 
-    /// <summary>Adds the held keys to a frame's devices.</summary>
+    /// <summary>Adds the held keys and the presses since the last frame to a frame's devices.</summary>
     public void AddTo(DeviceSnapshot snapshot)
     {
         for (int i = 0; i < held.Length; i++)
+        {
             if (held[i]) snapshot.Keys[i] = true;
+            if (pressed[i]) snapshot.KeyPresses[i] = true;
+        }
+        Array.Clear(pressed);
     }
 
     /// <exception cref="ScenarioException">No key has that name.</exception>

@@ -23,10 +23,21 @@ public sealed class FrameRecorder(ScriptRecorder script)
     {
         for (int i = 0; i < held.Length; i++)
         {
-            bool down = devices.Keys[i];
-            if (down == held[i] || IsWindowKey(i)) continue;
+            bool down = devices.Keys[i], wentDown = devices.KeyPresses[i];
+            if ((down == held[i] && !wentDown) || IsWindowKey(i)) continue;
+            if (ScriptedKeys.NameOf(i) is { } name)
+            {
+                // A press within the frame is written as the key going down (let go first if it was held)
+                // and up again if it no longer is: replayed, the frame sees the same keys.
+                if (wentDown)
+                {
+                    if (held[i]) script.Key(name, false);
+                    script.Key(name, true);
+                    if (!down) script.Key(name, false);
+                }
+                else script.Key(name, down);
+            }
             held[i] = down;
-            if (ScriptedKeys.NameOf(i) is { } name) script.Key(name, down);
         }
         for (int i = 0; i < padHeld.Length; i++)
         {

@@ -21,13 +21,4 @@ public static class ScreenCaptureKey
         held.Params[0] = (int)KeyboardKey.F12;
         Raylib.PlayAutomationEvent(held);
     }
-
-    /// <summary>Whether F12 went down in the last poll of the devices; takes every key press raylib queued since.</summary>
-    public static bool Pressed()
-    {
-        bool pressed = false;
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            pressed |= key == (int)KeyboardKey.F12;
-        return pressed;
-    }
 }

@@ -182,27 +182,58 @@ public sealed class ControlMapperTests
         else devices.Keys[(int)KeyboardKey.Escape] = down;
     }
 
-    [Fact]
-    public void On_a_menu_tab_and_arrows_move_the_focus_and_enter_presses_the_focused_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_menu_tab_and_arrows_move_the_focus_and_enter_presses_the_focused_button(bool withinOneFrame)
     {
         var screen = new ControlsScreen(stage: false);
-        Tap(screen, KeyboardKey.Tab);
+        Tap(screen, KeyboardKey.Tab, withinOneFrame);
         Assert.Equal("ButtonLeft", mapper.Focused?.Name);
-        Tap(screen, KeyboardKey.Right);
+        Tap(screen, KeyboardKey.Right, withinOneFrame);
         Assert.Equal("ButtonRight", mapper.Focused?.Name);
-        Tap(screen, KeyboardKey.Left);
-        Tap(screen, KeyboardKey.Down);
+        Tap(screen, KeyboardKey.Left, withinOneFrame);
+        Tap(screen, KeyboardKey.Down, withinOneFrame);
         Assert.Equal("ButtonBelow", mapper.Focused?.Name);
-        Tap(screen, KeyboardKey.Enter);
+        Tap(screen, KeyboardKey.Enter, withinOneFrame);
         Assert.Equal(["ButtonBelow pressed", "ButtonBelow released"], screen.Calls);
     }
 
-    void Tap(ControlsScreen screen, KeyboardKey key)
+    /// <summary>A key held over a frame and let go in the next, or pressed and let go again between two frames.</summary>
+    void Tap(ControlsScreen screen, KeyboardKey key, bool withinOneFrame = false)
     {
+        if (withinOneFrame)
+        {
+            devices.KeyPresses[(int)key] = true;
+            Frame(screen);
+            devices.KeyPresses[(int)key] = false;
+            return;
+        }
         devices.Keys[(int)key] = true;
         Frame(screen);
         devices.Keys[(int)key] = false;
         Frame(screen);
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Space, ControlNames.Jump)]
+    [InlineData(KeyboardKey.C, ControlNames.Crouch)]
+    [InlineData(KeyboardKey.Escape, ControlNames.Back)]
+    public void A_key_pressed_and_let_go_between_two_frames_presses_and_releases_its_button_in_the_next(KeyboardKey key, string button)
+    {
+        var screen = new ControlsScreen();
+        Tap(screen, key, withinOneFrame: true);
+        Assert.Equal([$"{button} pressed", $"{button} released"], screen.Calls);
+        Assert.False(screen.ObjectAt(button).GetComponent<UIButton>()!.IsPressed);
+
+        // Pressed again while held (let go and pressed within one frame): still held, not pressed twice.
+        devices.Keys[(int)key] = true;
+        Frame(screen);
+        devices.KeyPresses[(int)key] = true;
+        Frame(screen);
+        devices.KeyPresses[(int)key] = false;
+        Assert.True(screen.ObjectAt(button).GetComponent<UIButton>()!.IsPressed);
+        Assert.Equal(3, screen.Calls.Count);
     }
 
     [Theory]
