@@ -210,6 +210,7 @@ public static class Program
         if (window == null) return Failure;
         var engine = window.Engine;
         window.RealTime = options.RealTime;
+        window.LiveDevices = options.Devices;
         WatchFrames(window, options, errors);
         var recorder = StartRecording(engine, window, options, recording);
         var runner = new ScenarioRunner(engine, window, output, errors) { Recorder = recorder };

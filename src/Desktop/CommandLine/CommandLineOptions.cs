@@ -23,6 +23,9 @@ public sealed record CommandLineOptions
     /// <summary>In the window, a script's frames last as long as they really take (at least their given length).</summary>
     public bool RealTime { get; init; }
 
+    /// <summary>In the window, a script's frames take the real devices as well as the script's own.</summary>
+    public bool Devices { get; init; }
+
     /// <summary>4x multisampling in the window: on a graphics card, off on a software renderer, unless forced.</summary>
     public Rendering.Multisampling Multisampling { get; init; }
 

@@ -7,7 +7,7 @@ namespace LittleErrands.Desktop.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage =
-        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--record FILE] [--realtime] [--msaa on|off] [--stats] [--version] [--help]\n" +
+        "usage: little-errands [--headless] [--size WxH] [--seed N] [--prefs FILE] [--script FILE|-] [--record FILE] [--realtime] [--devices] [--msaa on|off] [--stats] [--version] [--help]\n" +
         "  --headless      run without a window (needs --script)\n" +
         "  --size WxH      screen size in pixels, e.g. 1280x720\n" +
         "  --seed N        seed of the random numbers (default 0)\n" +
@@ -15,6 +15,7 @@ public static class CommandLineParser
         "  --script FILE   run a scenario script; '-' reads it line by line from standard input\n" +
         "  --record FILE   in the window, write the session (input, sizes, frame lengths, seed) as a script to a new FILE\n" +
         "  --realtime      in the window, a script's frames last as long as they really take\n" +
+        "  --devices       in the window, a script's frames take the real mouse, fingers, keys and pad too\n" +
         "  --msaa on|off   4x multisampling (default: on for a graphics card, off on a software renderer)\n" +
         "  --stats         print frame statistics to standard error at exit\n" +
         "  --version       print the version and the commit it was built from\n" +
@@ -31,6 +32,7 @@ public static class CommandLineParser
                 case "--headless": options = options with { Headless = true }; break;
                 case "--stats": options = options with { Stats = true }; break;
                 case "--realtime": options = options with { RealTime = true }; break;
+                case "--devices": options = options with { Devices = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--version": options = options with { Version = true }; break;
                 case "--size":
@@ -66,6 +68,8 @@ public static class CommandLineParser
         }
         if (options.RealTime && (options.Headless || options.ScriptPath == null) && !options.Asks)
             throw new CommandLineException("--realtime paces a script in the window: it needs --script FILE and no --headless");
+        if (options.Devices && (options.Headless || options.ScriptPath == null) && !options.Asks)
+            throw new CommandLineException("--devices lets the real devices into a script in the window: it needs --script FILE and no --headless");
         if (options.RecordPath != null && options.Headless && !options.Asks)
             throw new CommandLineException("--record records a session in the window: it cannot be used with --headless (a headless run is a script already)");
         if (options.Headless && options.ScriptPath == null && !options.Asks)

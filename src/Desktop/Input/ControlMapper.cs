@@ -103,7 +103,7 @@ public sealed class ControlMapper
     /// <summary>The right stick drags pointer 0 across the view, as a finger would, while the mouse is up.</summary>
     void DragView(GameEngine engine, DeviceSnapshot now, float seconds)
     {
-        bool pushed = now.GamepadPresent && now.RightStick.Length() > StickDeadZone && !now.MouseDown && !pointers.MouseHeld;
+        bool pushed = now.GamepadPresent && now.RightStick.Length() > StickDeadZone && !now.MouseDown && !pointers.PrimaryHeld;
         if (!pushed)
         {
             if (cameraDragging) engine.Pointers.Up(PointerInput.PrimaryPointer);

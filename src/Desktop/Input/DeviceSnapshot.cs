@@ -3,9 +3,10 @@ using System.Numerics;
 namespace LittleErrands.Desktop.Input;
 
 /// <summary>
-/// What the input devices say in one frame: the mouse, extra touch points, held keys and the first
-/// gamepad. Filled from raylib by <see cref="RaylibDevices"/> (and by the script's keys); the mapping
-/// reads only this, so the same frame always maps the same way.
+/// What the input devices say in one frame: the mouse and extra touch points as raylib sees them, or
+/// every pointer change from a source of the system's own; held and pressed keys, and the first gamepad.
+/// Filled from raylib by <see cref="RaylibDevices"/>, by a pointer source and by the script's keys; the
+/// mapping reads only this, so the same frame always maps the same way.
 /// </summary>
 public sealed class DeviceSnapshot
 {
@@ -20,6 +21,9 @@ public sealed class DeviceSnapshot
     public Vector2[] TouchPositions { get; } = new Vector2[MaxTouches];
     public int[] TouchIds { get; } = new int[MaxTouches];
     public int TouchCount { get; set; }
+
+    /// <summary>The pointers' changes during the frame, in order, from a source that reports each one.</summary>
+    public PointerChanges PointerChanges { get; } = new();
 
     /// <summary>Held keys by raylib key code.</summary>
     public bool[] Keys { get; } = new bool[KeySlots];
@@ -44,6 +48,7 @@ public sealed class DeviceSnapshot
     /// <summary>Whether the key went down during the frame, whether or not it is still held.</summary>
     public bool WentDown(Raylib_cs.KeyboardKey key) => (uint)key < KeySlots && KeyPresses[(int)key];
 
+    /// <summary>Copies the state, not the pointer changes: those belong to their frame alone.</summary>
     public void CopyTo(DeviceSnapshot other)
     {
         other.Mouse = Mouse;
@@ -71,6 +76,7 @@ public sealed class DeviceSnapshot
         Mouse = default;
         MouseDown = false;
         TouchCount = 0;
+        PointerChanges.Clear();
         Array.Clear(Keys);
         Array.Clear(KeyPresses);
         GamepadPresent = false;

@@ -4,8 +4,9 @@ using LittleErrands.Engine.UI;
 namespace LittleErrands.Desktop.Input;
 
 /// <summary>
-/// Turns the mouse (pointer 0) and touch points (pointer id + 1) into the engine's press, move and release
-/// events, each only when it changes.
+/// Turns the mouse (pointer 0) and touch points (pointer id + 1) as raylib sees them into the engine's
+/// press, move and release events, each only when it changes; a source's pointer changes are passed on
+/// as they came.
 /// </summary>
 public sealed class PointerFeeder
 {
@@ -13,10 +14,11 @@ public sealed class PointerFeeder
     readonly System.Numerics.Vector2[] heldTouchPositions = new System.Numerics.Vector2[DeviceSnapshot.MaxTouches];
     int heldTouches;
     bool mouseHeld;
+    bool primaryFromChanges; // the primary pointer held through a source's changes
     System.Numerics.Vector2 mouseAt;
 
-    /// <summary>Whether the mouse button is down as far as the engine knows.</summary>
-    public bool MouseHeld => mouseHeld;
+    /// <summary>Whether the devices hold the primary pointer as far as the engine knows.</summary>
+    public bool PrimaryHeld => mouseHeld || primaryFromChanges;
 
     public void Feed(DeviceSnapshot now, PointerInput pointers)
     {
@@ -40,6 +42,19 @@ public sealed class PointerFeeder
         heldTouches = now.TouchCount;
         Array.Copy(now.TouchIds, heldTouchIds, heldTouches);
         Array.Copy(now.TouchPositions, heldTouchPositions, heldTouches);
+
+        var changes = now.PointerChanges;
+        for (int i = 0; i < changes.Count; i++)
+        {
+            var c = changes[i];
+            switch (c.Phase)
+            {
+                case PointerPhase.Down: pointers.Down(c.Id, c.Position.X, c.Position.Y); break;
+                case PointerPhase.Move: pointers.Move(c.Id, c.Position.X, c.Position.Y); break;
+                default: pointers.Up(c.Id); break;
+            }
+            if (c.Id == mouse && c.Phase != PointerPhase.Move) primaryFromChanges = c.Phase == PointerPhase.Down;
+        }
     }
 
     static int IndexOf(int[] ids, int count, int id)

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace LittleErrands.Desktop.Input;
 
-/// <summary>Reads raylib's mouse, touch, keyboard and first gamepad into a snapshot, in render pixels from the bottom-left corner.</summary>
+/// <summary>Reads raylib's mouse, touch, keyboard and first gamepad into a cleared snapshot, in render pixels from the bottom-left corner.</summary>
 public static class RaylibDevices
 {
     static readonly KeyboardKey[] WatchedKeys =
@@ -28,7 +28,6 @@ public static class RaylibDevices
 
     public static void Read(DeviceSnapshot snapshot, bool includePointers)
     {
-        snapshot.Clear();
         // Mouse coordinates are in window points; the layouts see render pixels. Converting every frame
         // keeps the two together after a resize, fullscreen or a move to another monitor.
         float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());

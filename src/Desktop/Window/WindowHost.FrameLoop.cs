@@ -26,7 +26,12 @@ public sealed partial class WindowHost
             audio?.SetPaused(paused);
             if (paused)
             {
-                if (wasPaused) Draw();
+                // What the pointers do meanwhile is not wanted, nor kept waiting.
+                if (wasPaused)
+                {
+                    pointerSource?.LetGo(devices);
+                    Draw();
+                }
                 else
                 {
                     Frame(0f, FrameInput.Released);
@@ -46,7 +51,7 @@ public sealed partial class WindowHost
         stopRequested = true;
     }
 
-    /// <summary>A script's frame: only the script's pointers and keys count, so a run is the same on any desk.</summary>
+    /// <summary>A script's frame: only the script's pointers and keys count (unless <see cref="LiveDevices"/>), so a run is the same on any desk.</summary>
     public bool RunFrame(float seconds)
     {
         if (Raylib.WindowShouldClose()) return false;
@@ -85,8 +90,9 @@ public sealed partial class WindowHost
         // A script's run is the same on any desk: the monitor's density is the script's to give.
         FollowSize(measureDensity: input == FrameInput.Devices);
         FollowCursor();
-        if (input == FrameInput.Devices) RaylibDevices.Read(devices, includePointers: true);
-        else devices.Clear();
+        devices.Clear();
+        if (input == FrameInput.Devices || (input == FrameInput.Script && LiveDevices)) ReadDevices();
+        else pointerSource?.LetGo(devices);
         if (input == FrameInput.Script)
         {
             scriptedKeys.AddTo(devices);
@@ -115,6 +121,15 @@ public sealed partial class WindowHost
 
         audio?.Update();
         if (loaded) audio?.ForgetRemoved();
+    }
+
+    /// <summary>The real devices; the pointers from the system's own source where it has the window, from raylib where not.</summary>
+    void ReadDevices()
+    {
+        pointerSource?.Attach(devices);
+        bool fromSource = pointerSource is { Attached: true };
+        RaylibDevices.Read(devices, includePointers: !fromSource);
+        if (fromSource) pointerSource!.Read(devices, Raylib.GetRenderHeight());
     }
 
     void WindowKeys()

@@ -1,6 +1,7 @@
 using LittleErrands.Desktop.Audio;
 using LittleErrands.Desktop.Input;
 using LittleErrands.Desktop.Rendering;
+using LittleErrands.Desktop.Touch;
 using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
@@ -71,6 +72,9 @@ public sealed partial class WindowHost
         }
         open = true;
         TellMultisampling(renderer);
+        // The window as it was made last (the multisampling retry makes it again): the source takes it at the first frame that reads the devices.
+        pointerSource = PointerSources.ForThisSystem(engine.Log);
+        pointerSource?.WindowMade();
         // Only after the window's own connection to the display: a sound server's client may make one too.
         var audioOpening = RaylibAudioSink.BeginOpen();
         // Escape is the back button, not a way out of the game.

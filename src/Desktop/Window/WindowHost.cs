@@ -2,6 +2,7 @@ using LittleErrands.Desktop.Audio;
 using LittleErrands.Desktop.Input;
 using LittleErrands.Desktop.Recording;
 using LittleErrands.Desktop.Rendering;
+using LittleErrands.Desktop.Touch;
 using LittleErrands.Desktop.Ui;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
@@ -31,6 +32,7 @@ public sealed partial class WindowHost : IScenarioHost, IDisposable
     readonly SceneRenderer renderer;
     readonly UiRenderer ui;
     readonly RaylibAudioSink? audio;
+    readonly IPointerSource? pointerSource;
     readonly ControlMapper controls = new();
     readonly DeviceSnapshot devices = new();
     readonly ScriptedKeys scriptedKeys = new();
@@ -66,6 +68,12 @@ public sealed partial class WindowHost : IScenarioHost, IDisposable
     /// </summary>
     public bool RealTime { get; set; }
 
+    /// <summary>
+    /// A script's frames take the real mouse, fingers, keys and pad as well as the script's own (otherwise
+    /// only the script's count, so a run is the same on any desk).
+    /// </summary>
+    public bool LiveDevices { get; set; }
+
     /// <summary>Takes the density of the monitor the window is on, as play does every frame (a script gives its own).</summary>
     public void TakeMonitorDensity() => TakeRenderSize(measureDensity: true);
 
@@ -80,6 +88,7 @@ public sealed partial class WindowHost : IScenarioHost, IDisposable
         if (!open) return;
         open = false;
         warmer.Finish();
+        pointerSource?.Dispose();
         engine.AudioSink = null;
         audio?.Dispose();
         ui.Dispose();

@@ -14,6 +14,7 @@ public class CommandLineParserTests
             options);
         Assert.Equal(new CommandLineOptions(), CommandLineParser.Parse([]));
         Assert.True(CommandLineParser.Parse(["--script", "s.txt", "--realtime"]).RealTime);
+        Assert.True(CommandLineParser.Parse(["--script", "-", "--devices"]).Devices);
         Assert.Equal("bug.scenario", CommandLineParser.Parse(["--record", "bug.scenario"]).RecordPath);
         Assert.Equal("bug.scenario", CommandLineParser.Parse(["--script", "-", "--record", "bug.scenario"]).RecordPath);
         Assert.Equal(Multisampling.On, CommandLineParser.Parse(["--msaa", "on"]).Multisampling);
@@ -37,6 +38,8 @@ public class CommandLineParserTests
     [InlineData("--headless", "--headless needs --script FILE")]
     [InlineData("--realtime", "--realtime paces a script in the window")]
     [InlineData("--realtime --headless --script -", "--realtime paces a script in the window")]
+    [InlineData("--devices", "--devices lets the real devices into a script in the window")]
+    [InlineData("--devices --headless --script -", "--devices lets the real devices into a script in the window")]
     [InlineData("--record", "--record needs a value")]
     [InlineData("--record --headless", "--record needs a value")]
     [InlineData("--record -", "--record writes a file, and standard output carries the dumps: give a file name")]
