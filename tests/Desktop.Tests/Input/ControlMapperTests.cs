@@ -139,6 +139,26 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void A_finger_down_and_up_within_one_frame_presses_and_releases_its_button_beside_a_finger_held_on_another()
+    {
+        var screen = new ControlsScreen();
+        devices.PointerChanges.Add(PointerPhase.Down, 0, screen.Centre(ControlNames.Crouch));
+        devices.PointerChanges.Add(PointerPhase.Down, 1, screen.Centre(ControlNames.Jump));
+        devices.PointerChanges.Add(PointerPhase.Up, 1, default);
+        Frame(screen);
+        devices.PointerChanges.Clear();
+        Assert.Equal(["CrouchButton pressed", "JumpButton pressed", "JumpButton released"], screen.Calls);
+        Assert.True(screen.ObjectAt(ControlNames.Crouch).GetComponent<UIButton>()!.IsPressed);
+        Assert.Equal(1, screen.Engine.Pointers.TouchCount);
+
+        // The finger on pointer 0 is the one the pad's right stick would drag: the stick waits.
+        devices.GamepadPresent = true;
+        devices.RightStick = new Vector2(1, 0);
+        Frame(screen);
+        Assert.Equal(screen.Centre(ControlNames.Crouch), screen.Engine.Pointers.PrimaryPosition);
+    }
+
+    [Fact]
     public void A_drag_that_started_on_the_knob_keeps_moving_it_after_leaving_the_knob()
     {
         var screen = new ControlsScreen();

@@ -99,8 +99,7 @@ public sealed class TouchDisplay : IDisposable
     static string? FindUnavailable()
     {
         if (!OperatingSystem.IsLinux()) return "touches are put in through Xorg's inputtest driver, on Linux";
-        string? xorg = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "Xorg")).FirstOrDefault(File.Exists);
+        string? xorg = FindProgram("Xorg");
         const string install = "(apt-get install xserver-xorg-core xserver-xorg-video-dummy)";
         if (xorg == null) return $"no Xorg to put touches in {install}";
         using var ask = Process.Start(new ProcessStartInfo(xorg, "-showDefaultModulePath") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
@@ -108,6 +107,22 @@ public sealed class TouchDisplay : IDisposable
         ask.WaitForExit();
         var missing = Drivers.Where(driver => !modules.Split(',').Any(dir => File.Exists(Path.Combine(dir, driver)))).ToArray();
         return missing.Length == 0 ? null : $"Xorg has no {string.Join(" and no ", missing)} in {modules} {install}";
+    }
+
+    public static string? FindProgram(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+
+    /// <summary>Runs xdotool on this display: the mouse and keys of the XTEST devices, a click or a key let go at once.</summary>
+    public void Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = Display;
+        using var tool = Process.Start(start)!;
+        string errors = tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        if (tool.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
     }
 
     void Stop()

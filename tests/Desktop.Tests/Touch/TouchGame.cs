@@ -65,6 +65,9 @@ public sealed class TouchGame : IDisposable
         return JsonDocument.Parse(line.Result).RootElement;
     }
 
+    /// <summary>Runs frames and returns once they have run.</summary>
+    public void Frames(int count) => Dump($"frames {count}", "Nothing");
+
     /// <summary>The centre of a shown element in screen pixels from the top-left corner, where a finger lands on it.</summary>
     public Vector2 ScreenCentre(string path)
     {

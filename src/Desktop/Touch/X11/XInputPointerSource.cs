@@ -17,8 +17,11 @@ public sealed unsafe class XInputPointerSource(Log log, string? displayName = nu
     const long MouseKey = -1;
     const int LeftButton = 1;
 
+    /// <summary>The touch events; only one program may select them on a window.</summary>
+    public static readonly int[] TouchEvents = [XLib.TouchBegin, XLib.TouchUpdate, XLib.TouchEnd];
+
     static readonly int[] MouseEvents = [XLib.ButtonPress, XLib.ButtonRelease, XLib.Motion];
-    static readonly int[] TouchEvents = [XLib.TouchBegin, XLib.TouchUpdate, XLib.TouchEnd];
+    static readonly int[] MouseAndTouchEvents = [.. MouseEvents, .. TouchEvents];
 
     // Set by the error handler while a selection is checked; Xlib calls it on the thread making the request.
     static nint checkedDisplay;
@@ -52,14 +55,14 @@ public sealed unsafe class XInputPointerSource(Log log, string? displayName = nu
             log.Warning("Touch: the game's window was not found on the X display; fingers come as the mouse, one at a time.");
             return;
         }
-        if (Select(found, MouseEvents, TouchEvents) == XLib.Success)
+        if (Select(found, MouseAndTouchEvents) == XLib.Success)
         {
             window = found;
             log.Info("Touch: fingers and the mouse come from X input 2.2, each finger a pointer of its own.");
             return;
         }
         // Taken by another program: the mouse may still be had here, so that a quick click counts.
-        if (Select(found, MouseEvents, []) == XLib.Success) window = found;
+        if (Select(found, MouseEvents) == XLib.Success) window = found;
         log.Warning("Touch: another program already takes the touches on the game's window; the game goes on with the mouse alone.");
     }
 
@@ -141,17 +144,12 @@ public sealed unsafe class XInputPointerSource(Log log, string? displayName = nu
     }
 
     /// <summary>Selects the events on the window and waits for the server's answer: its error, or success.</summary>
-    int Select(nuint target, int[] events, int[] more)
+    int Select(nuint target, int[] events)
     {
-        byte* bits = stackalloc byte[4];
-        new Span<byte>(bits, 4).Clear();
-        foreach (int e in events) bits[e >> 3] |= (byte)(1 << (e & 7));
-        foreach (int e in more) bits[e >> 3] |= (byte)(1 << (e & 7));
-        var mask = new XLib.EventMask { DeviceId = XLib.AllMasterDevices, MaskLength = 4, Mask = bits };
         checkedDisplay = display;
         checkedError = XLib.Success;
         var previous = XLib.SetErrorHandler(&OnError);
-        XLib.XISelectEvents(display, target, &mask, 1);
+        XLib.SelectEvents(display, target, events);
         XLib.Sync(display, 0);
         XLib.SetErrorHandler(previous);
         checkedDisplay = 0;

@@ -69,6 +69,16 @@ public static unsafe class XLib
         return true;
     }
 
+    /// <summary>Selects X input 2 <paramref name="events"/> of every master device on a window (errors come as the error handler has them).</summary>
+    public static void SelectEvents(nint display, nuint window, ReadOnlySpan<int> events)
+    {
+        byte* bits = stackalloc byte[4];
+        new Span<byte>(bits, 4).Clear();
+        foreach (int e in events) bits[e >> 3] |= (byte)(1 << (e & 7));
+        var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
+        XISelectEvents(display, window, &mask, 1);
+    }
+
     /// <summary>An XEvent: 24 longs, of which a generic event's cookie is the start.</summary>
     [StructLayout(LayoutKind.Sequential, Size = 192)]
     public struct Event
