@@ -16,7 +16,8 @@ namespace LittleErrands.Desktop.Input;
 /// </summary>
 public sealed class ControlMapper
 {
-    const float StickDeadZone = 0.2f;
+    /// <summary>How far a pad stick must be pushed to count; pushed exactly this far it still rests.</summary>
+    public const float StickDeadZone = 0.2f;
 
     /// <summary>Pixels per second that a fully pushed right stick drags the view.</summary>
     const float CameraDragSpeed = 700f;

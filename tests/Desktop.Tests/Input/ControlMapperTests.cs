@@ -196,6 +196,25 @@ public sealed class ControlMapperTests
         Assert.True(pointers.PrimaryReleasedThisFrame);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pad_stick_pushed_to_the_dead_zone_s_edge_does_nothing_and_one_step_past_it_does(bool rightStick)
+    {
+        bool Moves(float length)
+        {
+            var screen = new ControlsScreen();
+            devices.GamepadPresent = true;
+            if (rightStick) devices.RightStick = new Vector2(length, 0);
+            else devices.LeftStick = new Vector2(length, 0);
+            Frame(screen);
+            return rightStick ? screen.Engine.Pointers.PrimaryHeld : screen.Axis("Horizontal") != 0f;
+        }
+
+        Assert.False(Moves(ControlMapper.StickDeadZone));
+        Assert.True(Moves(MathF.BitIncrement(ControlMapper.StickDeadZone)));
+    }
+
     void SetBack(bool pad, bool down)
     {
         if (pad) devices.PadBack = down;
