@@ -171,6 +171,31 @@ public class MovingPartTests
     }
 
     [Fact]
+    public void A_launcher_seen_below_the_fall_zone_is_launched_again_from_its_start_by_a_fresh_draw_each_time()
+    {
+        const float Mass = 250f;
+        var s = new GimmickScene(seed: 5);
+        var fallZone = s.Marker("FallZone", new Vector3(0, -6, 0));
+        var ball = s.Ball("Ball", new Vector3(1, 2, 3), Mass);
+        ball.AddComponent(new GunScripts { narakuObject = fallZone, xForceMin = -100, xForceMax = 100, yForceMin = 0, yForceMax = 500 });
+        var body = ball.GetComponent<RigidBody>()!;
+        var draws = new SeededRandom(5);
+        Vector3 Launch() => new Vector3(draws.Range(-100f, 100f), draws.Range(0f, 500f), draws.Range(30000f, 80000f)) * (0.02f / Mass);
+        s.Step();
+        AssertNear(Launch(), body.Velocity, 1e-4f);
+
+        for (int fall = 0; fall < 2; fall++)
+        {
+            ball.Position = new Vector3(4, -7, 3);
+            s.Step();
+            AssertNear(new Vector3(1, 2, 3), ball.Position);
+            Assert.Equal(Vector3.Zero, body.Velocity);
+            s.Step();
+            AssertNear(Launch(), body.Velocity, 1e-4f);
+        }
+    }
+
+    [Fact]
     public void A_teleporter_puts_the_player_at_its_destination_facing_as_before_at_rest_and_one_inside_another_sends_it_on()
     {
         var s = new GimmickScene();
