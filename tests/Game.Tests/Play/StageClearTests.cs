@@ -1,5 +1,7 @@
 using System.Numerics;
+using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Mathematics;
+using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Play;
 
@@ -32,6 +34,25 @@ public class StageClearTests
         Assert.Equal(ScreenNames.SceneExec, f.Engine.CurrentScreen);
         f.Run(0.05);
         Assert.Equal(ScreenNames.SceneStageSelect, f.Engine.CurrentScreen);
+    }
+
+    [Fact]
+    public void Clearing_a_stage_writes_its_flag_into_the_preference_file_at_once()
+    {
+        var folder = Directory.CreateTempSubdirectory("stage-clear-");
+        try
+        {
+            string path = Path.Combine(folder.FullName, PreferenceStore.FileName);
+            var f = new StageFixture(preferences: PreferenceStore.Open(path, new Log(TextWriter.Null))).Open(1, 8);
+            f.Director.DoItemGet(f.ObjectAt("Stage/KorboStage08/Item0"), true);
+            f.Director.DoStageClear();
+
+            Assert.Equal(1, PreferenceStore.Open(path, new Log(TextWriter.Null)).GetInt("korboStage08"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

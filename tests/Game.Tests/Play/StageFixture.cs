@@ -3,6 +3,7 @@ using LittleErrands.Engine.Audio;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Engine.Platform;
+using LittleErrands.Engine.Preferences;
 using LittleErrands.Engine.Resources;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
@@ -31,9 +32,9 @@ public sealed class StageFixture
     public StringWriter LogText { get; } = new();
 
     public StageFixture(int hearts = 3, int width = 1080, int height = 1920, string[]? stages = null, bool stickPicture = true, int stickPictureWidth = 256,
-        RuntimePlatform platform = RuntimePlatform.Desktop)
+        RuntimePlatform platform = RuntimePlatform.Desktop, PreferenceStore? preferences = null)
     {
-        Engine = new GameEngine(new EngineOptions { LogWriter = LogText, ScreenWidth = width, ScreenHeight = height, Platform = platform });
+        Engine = new GameEngine(new EngineOptions { LogWriter = LogText, ScreenWidth = width, ScreenHeight = height, Platform = platform, Preferences = preferences });
         Hearts = hearts;
         Stages = stages ?? ["TipsaStage00", "TipsaStage08", "TipsaStage09", "KorboStage00", "KorboStage08", "KorboStage09"];
         StickPictureWidth = stickPicture ? stickPictureWidth : (int?)null;
