@@ -3,6 +3,7 @@ using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Tests.Support;
 
 namespace LittleErrands.Game.Tests.Play;
 

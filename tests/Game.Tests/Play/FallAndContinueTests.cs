@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Engine.Mathematics;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Tests.Support;
 
 namespace LittleErrands.Game.Tests.Play;
 

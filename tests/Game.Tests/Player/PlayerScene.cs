@@ -7,6 +7,7 @@ using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Player;
+using LittleErrands.Game.Tests.Support;
 using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 
 namespace LittleErrands.Game.Tests.Player;

@@ -1,8 +1,8 @@
 using LittleErrands.Engine.Audio;
 
-namespace LittleErrands.Game.Tests.Play;
+namespace LittleErrands.Game.Tests.Support;
 
-/// <summary>Records which clips were started, in order.</summary>
+/// <summary>An audio device that writes down every clip started, in order.</summary>
 public sealed class SoundLog : IAudioSink
 {
     public List<string> Played { get; } = new();
