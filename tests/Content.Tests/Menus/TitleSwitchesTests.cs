@@ -11,7 +11,7 @@ namespace LittleErrands.Content.Tests.Menus;
 /// <summary>The title's grown-up gate before the privacy page and its sound switch, on the real screen.</summary>
 public sealed class TitleSwitchesTests : IDisposable
 {
-    const float Frame = 1f / 60f;
+    const float Frame = MenuOnDisk.Frame;
 
     sealed class Browser : IUrlOpener
     {
@@ -19,48 +19,25 @@ public sealed class TitleSwitchesTests : IDisposable
         public void Open(Uri address) => Opened.Add(address);
     }
 
-    readonly string folder = Directory.CreateTempSubdirectory("title-switches-").FullName;
     readonly Browser browser = new();
+    readonly MenuOnDisk screen;
     readonly GameEngine engine;
 
     public TitleSwitchesTests()
     {
-        engine = new GameEngine(new EngineOptions
-        {
-            LogWriter = TextWriter.Null,
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-            UrlOpener = browser,
-            Preferences = PreferenceStore.Open(PrefsFile, new Engine.Logging.Log(TextWriter.Null)),
-        });
-        ScreenCatalog.Register(engine);
-        engine.LoadScreen(ScreenNames.SceneTop);
-        engine.Tick(Frame);
+        screen = new MenuOnDisk(ScreenNames.SceneTop, browser);
+        engine = screen.Engine;
     }
 
-    string PrefsFile => Path.Combine(folder, PreferenceStore.FileName);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => screen.Dispose();
 
     SceneTopCanvasScripts Director => MenuCanvasScripts.Find<SceneTopCanvasScripts>(engine)!;
 
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) engine.Tick(Frame);
-    }
+    void Run(float seconds) => screen.Run(seconds);
 
-    void Hold(string path, float seconds)
-    {
-        var at = engine.FindPath(path)!.GetComponent<UIRect>()!.Position;
-        engine.Pointers.Down(0, at.X, at.Y);
-        Run(seconds);
-    }
+    void Hold(string path, float seconds) => screen.Hold(path, seconds);
 
-    void Release()
-    {
-        engine.Pointers.Up(0);
-        engine.Tick(Frame);
-    }
+    void Release() => screen.Release();
 
     [Theory]
     [InlineData(1f / 60f)]   // a tap
@@ -107,7 +84,7 @@ public sealed class TitleSwitchesTests : IDisposable
         {
             Hold("Canvas/ButtonSound", Frame);
             Release();
-            var saved = PreferenceStore.Open(PrefsFile, new Engine.Logging.Log(TextWriter.Null));
+            var saved = screen.Saved();
             Assert.Equal(expected, saved.GetInt(PreferenceKeys.Sound, -1));
             Assert.Same(expected == SoundSetting.On ? Director.soundOnSprite : Director.soundOffSprite, face.Sprite);
         }
