@@ -1,6 +1,7 @@
 using System.Numerics;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Loop;
+using LittleErrands.Engine.Physics;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Player;
 
@@ -15,14 +16,24 @@ public sealed class RouteFollower
 {
     const float Reached = 0.35f, PassedWithin = 0.6f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
     const float ClimbAbove = 0.3f, HopEverySeconds = 0.8f;
+    /// <summary>How far beyond a carrier's edge the child's middle may be and still stand on it.</summary>
+    const float OnEdge = 0.1f;
+    /// <summary>Where the child looks for the floor before stepping toward a carrier: just ahead and a stride ahead, from above its feet.</summary>
+    const float ProbeAhead = 0.45f, Stride = 0.9f, ProbeAbove = 0.5f;
+    /// <summary>How fast a carrier may draw away from a child still stepping onto it (a block just turned at the end of its way).</summary>
+    const float LeavingSpeed = 0.5f;
     const float TapSeconds = 0.05f, MissedJumpSeconds = 1.0f, RetryJumpSeconds = 0.6f, RideReached = 0.35f, Boarded = 0.5f, TeleportReached = 1.5f, ResumeWithin = 1.2f;
 
     readonly Vector3 start;
     readonly RouteStep[] steps;
     readonly GameObject stage;
+    readonly PhysicsWorld physics;
     int index, phase;
     Vector3 segmentStart, watchedBefore;
     double phaseStart, lastHop = double.NegativeInfinity;
+    // Where the carrier being boarded was at the last look, and when (none yet: infinity).
+    Vector3 carrierBefore;
+    double lookedAt = double.PositiveInfinity;
     bool airborne;
     Vector3? detour;
 
@@ -31,6 +42,7 @@ public sealed class RouteFollower
         this.start = start;
         this.steps = steps;
         this.stage = stage;
+        physics = stage.Engine.GetSystem<PhysicsWorld>();
         segmentStart = start;
     }
 
@@ -82,7 +94,7 @@ public sealed class RouteFollower
     {
         var motor = player.GetComponent<ThirdPersonCharacter>();
         bool grounded = motor?.m_IsGrounded ?? true;
-        var rising = player.GetComponent<Engine.Physics.RigidBody>()?.Velocity.Y > 0.1f;
+        var rising = player.GetComponent<RigidBody>()?.Velocity.Y > 0.1f;
         var at = player.Position;
         if (detour is { } item)
         {
@@ -116,7 +128,8 @@ public sealed class RouteFollower
                     }
                     return Go(j.Landing, at, Gait.Run, grounded, now);
                 case WaitFor w when phase == 0:
-                    if (Flat(w.Where - at).Length() < Reached) { phase = 1; watchedBefore = Watched(w.Condition).Position; continue; }
+                    // The first frame there only looks: whether a carrier is coming or going takes two looks.
+                    if (Flat(w.Where - at).Length() < Reached) { phase = 1; watchedBefore = Watched(w.Condition).Position; return default; }
                     return Go(w.Where, at, Gait.Walk, grounded, now);
                 case WaitFor w:
                     var watched = Watched(w.Condition).Position;
@@ -127,12 +140,26 @@ public sealed class RouteFollower
                 case RideTo r when phase == 0:
                     // On to the carrier's middle, wherever it has got to, then stand still on it. It slows down
                     // to step on whatever comes next: at a run a late thumb carries the child off the far side.
-                    var carrier = Watched(r.Carrier).Position;
-                    if (Flat(carrier - at).Length() < Boarded) { phase = 1; continue; }
-                    return Go(carrier with { Y = at.Y }, at, Gait.Run, grounded, now, slowAtEnd: true);
+                    var carrier = Watched(r.Carrier);
+                    var carrierAt = carrier.Position;
+                    var toward = Unit(carrierAt - at);
+                    bool leaving = lookedAt < now && Vector3.Dot(carrierAt - carrierBefore, toward) > LeavingSpeed * (float)(now - lookedAt);
+                    (carrierBefore, lookedAt) = (carrierAt, now);
+                    if (Flat(carrierAt - at).Length() < Boarded) { phase = 1; continue; }
+                    if (SlippedBelow(carrier, at, grounded)) { RideAgain(at); continue; }
+                    // At the edge: a carrier going away is left for the next time round (back to the wait, not after
+                    // it over the edge); one not there yet is waited for; a crack to one coming is stepped over.
+                    if (grounded && GapTo(carrier, at) > OnEdge && !FloorAt(at + toward * ProbeAhead))
+                    {
+                        if (leaving) { RideAgain(at); continue; }
+                        if (!FloorAt(at + toward * Stride)) return default;
+                    }
+                    return Go(carrierAt with { Y = at.Y }, at, Gait.Run, grounded, now, slowAtEnd: true);
                 case RideTo r:
+                    var riding = Watched(r.Carrier);
+                    if (SlippedBelow(riding, at, grounded)) { RideAgain(at); continue; }
                     // Off as the carrier reaches the point, while it still lingers there.
-                    if (Flat(r.To - Watched(r.Carrier).Position).Length() < RideReached) { Done(at, now); continue; }
+                    if (Flat(r.To - riding.Position).Length() < RideReached) { Done(at, now); continue; }
                     return default;
                 case TeleportTo t:
                     if (Flat(t.Exit - at).Length() < TeleportReached) { Done(at, now); continue; }
@@ -140,6 +167,32 @@ public sealed class RouteFollower
             }
         }
         return default;
+    }
+
+    /// <summary>How far the child's middle is from the carrier's top, seen from above in the carrier's own frame.</summary>
+    static float GapTo(GameObject carrier, Vector3 at)
+    {
+        if (Top(carrier) is not { } top) return float.MaxValue;
+        var local = carrier.InverseTransformDirection(at - carrier.Position) - top.Center;
+        return new Vector2(MathF.Max(MathF.Abs(local.X) - top.Size.X / 2f, 0f), MathF.Max(MathF.Abs(local.Z) - top.Size.Z / 2f, 0f)).Length();
+    }
+
+    /// <summary>Off the carrier on ground below its top: slipped into a hollow beside it.</summary>
+    static bool SlippedBelow(GameObject carrier, Vector3 at, bool grounded) =>
+        grounded && Top(carrier) is { } top && GapTo(carrier, at) > OnEdge && carrier.Position.Y + top.Center.Y + top.Size.Y / 2f - at.Y > ClimbAbove;
+
+    /// <summary>The ride begins again, from the wait for its carrier before it if there is one.</summary>
+    void RideAgain(Vector3 at) => Begin(index > 0 && steps[index - 1] is WaitFor ? index - 1 : index, at);
+
+    /// <summary>Whether there is something to stand on under a point, no lower than the child hops up from.</summary>
+    bool FloorAt(Vector3 feet) =>
+        physics.Raycast(feet + new Vector3(0f, ProbeAbove, 0f), -Vector3.UnitY, ProbeAbove + ClimbAbove, Layers.DefaultRaycastMask & ~(1 << Layers.Player), out _);
+
+    static BoxCollider? Top(GameObject carrier)
+    {
+        foreach (var box in carrier.GetComponents<BoxCollider>())
+            if (!box.IsTrigger) return box;
+        return null;
     }
 
     GameObject Watched(RouteCondition c) => Watched(c.Path);
@@ -198,6 +251,7 @@ public sealed class RouteFollower
         index = step;
         phase = 0;
         airborne = false;
+        lookedAt = double.PositiveInfinity;
         segmentStart = step == 0 ? start : steps[step - 1].End;
         if (step == 0 && Flat(at - start).Length() > Reached) segmentStart = at;
     }
@@ -210,3 +264,4 @@ public sealed class RouteFollower
         return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 }
+
