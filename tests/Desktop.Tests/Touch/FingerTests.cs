@@ -38,21 +38,28 @@ public sealed class FingerTests(SharedTouchDisplay screen) : IDisposable
         return game;
     }
 
-    [TouchFact]
-    public void Two_fingers_hold_the_stick_and_tap_jump_and_the_child_runs_and_leaves_the_ground_and_the_session_replays_headless()
+    /// <summary>
+    /// On the first stage, finger 1 pushes the stick up and holds it until the child runs. Returns the
+    /// stick's and the jump button's centres and the height the child runs at.
+    /// </summary>
+    (Vector2 Knob, Vector2 Jump, float Ground) RunWithTheStick(TouchGame game)
     {
-        using var game = Start("--seed", "5");
         game.Dump("load SceneExec\nframes 30", Player);
         var knob = game.ScreenCentre(Knob);
         var jump = game.ScreenCentre(Jump);
         var start = Position(game.Dump("frame 0", Player), Player);
-
-        // The stick pushed up by the first finger and held.
         Touches((1, Begin, knob));
         game.Frames(2);
         Touches((1, Update, knob - new Vector2(0, 80)));
         var running = game.FramesUntil(Player, d => Vector3.Distance(Position(d, Player), start) > 1);
-        float ground = Position(running, Player).Y;
+        return (knob, jump, Position(running, Player).Y);
+    }
+
+    [TouchFact]
+    public void Two_fingers_hold_the_stick_and_tap_jump_and_the_child_runs_and_leaves_the_ground_and_the_session_replays_headless()
+    {
+        using var game = Start("--seed", "5");
+        var (_, jump, ground) = RunWithTheStick(game);
 
         // A tap on jump by a second finger, lifted before the next frame, while the first holds the stick.
         Touches((2, Begin, jump), (2, End, jump));
@@ -60,7 +67,7 @@ public sealed class FingerTests(SharedTouchDisplay screen) : IDisposable
         string shot = Path.Combine(folder, "touch-jump-with-stick-held.png");
         game.Send($"screenshot {shot}");
         game.Dump("frames 10", Player);
-        Touches((1, End, knob - new Vector2(0, 80)));
+        Touches((1, End, default));
         game.Dump("frames 30", Player);
         Assert.True(game.Finish() == 0, game.Errors);
 
@@ -154,14 +161,7 @@ public sealed class FingerTests(SharedTouchDisplay screen) : IDisposable
     {
         using var game = Start();
         var display = screen.Display;
-        game.Dump("load SceneExec\nframes 30", Player);
-        var knob = game.ScreenCentre(Knob);
-        var jump = game.ScreenCentre(Jump);
-        var start = Position(game.Dump("frame 0", Player), Player);
-        Touches((1, Begin, knob));
-        game.Frames(2);
-        Touches((1, Update, knob - new Vector2(0, 80)));
-        float ground = Position(game.FramesUntil(Player, d => Vector3.Distance(Position(d, Player), start) > 1), Player).Y;
+        var (_, jump, ground) = RunWithTheStick(game);
         display.Xdotool("mousemove", Number(jump.X), Number(jump.Y), "click", "1");
         game.FramesUntil(Player, d => Position(d, Player).Y > ground + 0.3f, most: 60);
         Touches((1, End, default));
