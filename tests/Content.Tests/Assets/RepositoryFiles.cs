@@ -1,14 +1,9 @@
 namespace LittleErrands.Content.Tests.Assets;
 
-/// <summary>The repository's own sources, found from the test assembly's folder upwards.</summary>
+/// <summary>The repository's own sources.</summary>
 public static class RepositoryFiles
 {
-    public static string Root()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "LittleErrands.slnx"))) return dir.FullName;
-        throw new DirectoryNotFoundException($"No repository above {AppContext.BaseDirectory}.");
-    }
+    public static string Root() => RepositoryRoot.Find();
 
     /// <summary>The game's C# sources (build output left out).</summary>
     public static IEnumerable<string> GameSources()
