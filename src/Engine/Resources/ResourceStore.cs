@@ -21,12 +21,18 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
-    /// <summary>The assets folder beside the program, or the repository's while developing.</summary>
-    public static string DefaultRoot()
+    /// <summary>The assets folder beside the program, in the macOS app's Resources, or the repository's while developing.</summary>
+    public static string DefaultRoot() => DefaultRoot(AppContext.BaseDirectory);
+
+    /// <summary>The assets folder for a program in <paramref name="programFolder"/>.</summary>
+    public static string DefaultRoot(string programFolder)
     {
-        string beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        string beside = Path.Combine(programFolder, "assets");
         if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        // A macOS app keeps the program in Contents/MacOS and what it reads in Contents/Resources.
+        string bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets"));
+        if (Directory.Exists(bundled)) return bundled;
+        for (var dir = new DirectoryInfo(programFolder); dir != null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "assets");
             if (Directory.Exists(Path.Combine(candidate, "Textures"))) return candidate;

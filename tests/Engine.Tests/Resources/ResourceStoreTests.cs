@@ -22,6 +22,19 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_assets_are_found_beside_the_program_and_in_a_macOS_apps_resources()
+    {
+        string app = Path.Combine(root, "Little Errands.app", "Contents");
+        string program = Directory.CreateDirectory(Path.Combine(app, "MacOS")).FullName;
+        string bundled = Directory.CreateDirectory(Path.Combine(app, "Resources", "assets", "Textures")).Parent!.FullName;
+        Assert.Equal(bundled, ResourceStore.DefaultRoot(program));
+
+        // A folder of its own beside the program comes first, as in the Linux and Windows archives.
+        string beside = Directory.CreateDirectory(Path.Combine(program, "assets")).FullName;
+        Assert.Equal(beside, ResourceStore.DefaultRoot(program));
+    }
+
+    [Fact]
     public void A_picture_is_found_by_its_path_with_its_size_from_the_header()
     {
         WritePngHeader("ButtonStageSelectTipsa", 432, 216);
