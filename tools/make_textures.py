@@ -734,6 +734,19 @@ def tick_mark():
     p.save("Tick")
 
 
+def unsaved_mark():
+    """For the grown-up, in a corner of the menus while progress is not saved: a disk with a warning on it."""
+    p = Picture(128, 128)
+    p.rounded((10, 10, 104, 104), 14, (90, 110, 160, 255), INK, 6)
+    p.rounded((30, 14, 84, 44), 4, (215, 225, 240, 255))
+    p.rounded((64, 18, 76, 40), 2, (90, 110, 160, 255))
+    p.rounded((24, 60, 90, 100), 6, WHITE)
+    p.circle(94, 94, 30, RED, WHITE, 6)
+    p.line([(94, 78), (94, 96)], WHITE, 10)
+    p.circle(94, 109, 5.5, WHITE)
+    p.save("UnsavedMark")
+
+
 def result_card(name, ground, draw, caption, caption_colour, caption_y=840):
     p = Picture(1024, 1024)
     p.rounded((40, 40, 984, 984), 180, alpha(INK, 235))
@@ -928,6 +941,7 @@ def main():
     sound_button("ButtonSoundOn", True)
     sound_button("ButtonSoundOff", False)
     tick_mark()
+    unsaved_mark()
     pill_button("ButtonReset", 256, 80, CORAL, reset_icon, "リセット")
     lock_mark()
     clear_mark()

@@ -108,8 +108,15 @@ public static class Program
             }
             string prefsPath = options.PrefsPath
                 ?? (temporaryFolder != null ? Path.Combine(temporaryFolder.FullName, PreferenceStore.FileName) : PreferenceStore.DefaultPath());
-            GameEngine Build() => CreateEngine(options, prefsPath, errors, script != null);
-            return script != null ? RunScript(Build, options, script, recording, output, errors, stop!) : Play(Build, options, recording, errors);
+            PreferenceStore? store = null;
+            GameEngine Build()
+            {
+                var engine = CreateEngine(options, prefsPath, errors, script != null);
+                store = engine.Preferences;
+                return engine;
+            }
+            int code = script != null ? RunScript(Build, options, script, recording, output, errors, stop!) : Play(Build, options, recording, errors);
+            return WithProgressSaved(code, store, errors);
         }
         finally
         {
@@ -170,6 +177,19 @@ public static class Program
         recorder?.Flush();
         if (recorder?.Failure is not { } failure) return code;
         errors.WriteLine($"little-errands: {failure}");
+        return code == Success ? Failure : code;
+    }
+
+    /// <summary>
+    /// Gives the saves still under way (or failed and waiting to be tried again) one last chance once the
+    /// window has closed. A session that ends with progress unsaved says where and why in one line and ends
+    /// with exit code 1, unless its script already stopped on that (or on another failure).
+    /// </summary>
+    static int WithProgressSaved(int code, PreferenceStore? store, TextWriter errors)
+    {
+        if (store == null || store.Flush()) return code;
+        if (code == Failure) return code;
+        errors.WriteLine($"little-errands: {store.SaveFailure}");
         return code == Success ? Failure : code;
     }
 

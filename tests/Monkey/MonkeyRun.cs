@@ -86,6 +86,8 @@ public static class MonkeyRun
         {
             var engine = DesktopProgram.CreateEngine(CommandLineParser.Parse(Arguments), Path.Combine(folder.FullName, PreferenceStore.FileName), log, scripted: true);
             code = new ScenarioRunner(engine, new HeadlessHost(engine, null), output, log).Run(feed);
+            // As the program does at its end: the last saves land before the folder goes.
+            if (!engine.Preferences.Flush() && code == 0) finding = $"the progress was not saved: {engine.Preferences.SaveFailure}";
         }
 #pragma warning disable CA1031 // whatever escapes the program is the finding
         catch (Exception e)

@@ -18,7 +18,7 @@ switch (args[0])
         for (; ; next++)
         {
             store.SetInt($"k{next}", next);
-            if (!store.Save()) return 1;
+            if (!store.SaveAndWait()) return 1;
             Console.Out.WriteLine($"saved {next}");
             Console.Out.Flush();
         }
@@ -28,7 +28,7 @@ switch (args[0])
         for (int i = 1; i <= count; i++)
         {
             store.SetInt(own, i);
-            if (!store.Save()) failed++;
+            if (!store.SaveAndWait()) failed++;
             byte[] bytes = File.ReadAllBytes(args[1]);
             if (bytes.Length == 0) empty++;
             else if (!PreferenceFile.TryParse(bytes, out var values, out _) || !values.TryGetValue(own, out int seen) || seen != i) lost++;
@@ -37,7 +37,7 @@ switch (args[0])
         return 0;
     case "once":
         store.SetInt(args[2], int.Parse(args[3]));
-        Console.Out.WriteLine(store.Save() ? "saved" : "failed");
+        Console.Out.WriteLine(store.SaveAndWait() ? "saved" : "failed");
         return 0;
     default:
         Console.Error.WriteLine($"unknown mode '{args[0]}'");

@@ -21,8 +21,8 @@ static class MenuScreen
     static readonly Color Path = new(240, 214, 160);
 
     /// <summary>
-    /// The "Canvas" root with the push sound as its first sound source and the screen's director, and
-    /// the menu tune on an object of its own.
+    /// The "Canvas" root with the push sound as its first sound source and the screen's director, the
+    /// menu tune on an object of its own, and the mark that shows while progress could not be saved.
     /// </summary>
     public static T Canvas<T>(GameEngine engine) where T : MenuCanvasScripts, new()
     {
@@ -31,7 +31,12 @@ static class MenuScreen
         music.AddComponent(new MenuMusic());
         var canvas = engine.CreateObject(MenuCanvasScripts.CanvasName);
         canvas.AddComponent(new AudioSource { Clip = SoundLibrary.Push });
-        return canvas.AddComponent(new T());
+        var director = canvas.AddComponent(new T());
+        // A top-level element of its own, drawn above everything on the canvas.
+        var mark = new UiBuilder(engine).Picture(null, UnsavedProgressMark.MarkName, "Textures/UnsavedMark", blocksPointer: false);
+        mark.SetActive(false);
+        canvas.AddComponent(new UnsavedProgressMark { markObject = mark });
+        return director;
     }
 
     /// <summary>A button with a picture face whose press runs an operation of its own forwarder.</summary>

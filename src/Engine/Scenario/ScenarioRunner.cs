@@ -9,7 +9,8 @@ namespace LittleErrands.Engine.Scenario;
 /// Carries out a script, one command per line, for tests, bots and bug reports. Lines are read and run
 /// one at a time, so a script on standard input drives the game as it arrives; every dump is flushed at
 /// once. A line that cannot be carried out stops the run with exit code 2 and a message naming it; a
-/// line whose effect failed (a save that did not happen, a placement that did not take) with exit code 1.
+/// line whose effect failed (a save that did not happen, the game's own included, a placement that did not
+/// take) with exit code 1.
 /// </summary>
 public sealed class ScenarioRunner
 {
@@ -121,7 +122,7 @@ public sealed class ScenarioRunner
         new("pref", "KEY VALUE", "write an integer preference and save", static (r, line) =>
         {
             r.engine.Preferences.SetInt(line.Arguments[0], line.WholeNumber(1, "the value"));
-            if (!r.engine.Preferences.Save()) throw new ScenarioEffectException($"pref: {r.engine.Preferences.SaveFailure}");
+            if (!r.engine.Preferences.SaveAndWait()) throw new ScenarioEffectException($"pref: {r.engine.Preferences.SaveFailure}");
         }) { Recorded = true },
         new("load", "NAME", "load a screen by name", static (r, line) => r.Load(line.Arguments[0])) { Recorded = true },
         new("frames", "N", $"run N frames of the current frame length (at most {MaxFrames})", static (r, line) =>
@@ -177,6 +178,8 @@ public sealed class ScenarioRunner
             throw new ScenarioException($"unknown command '{line.Command}'; the commands are {string.Join(", ", Commands.Select(c => c.Name))}");
         command.Run(this, line);
         if (command.Recorded) Recorder?.Line(line);
+        // A save the game asked for (a stage's clear flag) that did not happen fails the run as a pref would.
+        if (engine.Preferences.SaveFailure is { } failure) throw new ScenarioEffectException(failure);
     }
 
     static bool DownOrUp(ScenarioLine line, string after) => line.Arguments[1] switch

@@ -39,6 +39,7 @@ public class TextureTests
             { "ButtonSneak", 256, 256 },
             { "Heart", 128, 128 },
             { "Tick", 128, 128 },
+            { "UnsavedMark", 128, 128 },
             { "ButtonContinue", 512, 144 },
             { "GameOver", 1024, 1024 },
             { "StageClear", 1024, 1024 },

@@ -38,8 +38,12 @@ public sealed class MenuOnDisk : IDisposable
 
     string PrefsFile => Path.Combine(folder, PreferenceStore.FileName);
 
-    /// <summary>The store as the file now holds it.</summary>
-    public PreferenceStore Saved() => PreferenceStore.Open(PrefsFile, new Engine.Logging.Log(TextWriter.Null));
+    /// <summary>The store as the file holds it once the saves asked for so far are written.</summary>
+    public PreferenceStore Saved()
+    {
+        Assert.True(Engine.Preferences.Flush(), Engine.Preferences.SaveFailure);
+        return PreferenceStore.Open(PrefsFile, new Engine.Logging.Log(TextWriter.Null));
+    }
 
     public void Run(float seconds)
     {
@@ -60,5 +64,10 @@ public sealed class MenuOnDisk : IDisposable
         Engine.Tick(Frame);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        // No save may still be under way in the folder.
+        Engine.Preferences.Flush();
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Desktop.Tests.Window;
+using LittleErrands.Engine.Logging;
+using LittleErrands.Engine.Preferences;
 
 namespace LittleErrands.Desktop.Tests.Program;
 
@@ -76,6 +78,31 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Equal(2, dumps.Length);
         Assert.StartsWith("{\"scene\":\"SceneExec\",\"frame\":103,", dumps[1]);
         Assert.Equal(first.Output, second.Output);
+    }
+
+    [Fact]
+    public async Task A_stage_cleared_while_another_copy_holds_the_lock_plays_on_and_its_flag_is_saved_once_the_lock_is_let_go()
+    {
+        string prefs = Path.Combine(folder, "prefs.json");
+        using var process = StartProgram("--headless", "--prefs", prefs, "--script", "-");
+        var errors = process.StandardError.ReadToEndAsync();
+        // What another copy holds while it saves, held here from before the start to after the clear.
+        using (new FileStream(prefs + ".lock", FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
+        {
+            process.StandardInput.Write("load SceneExec\nframes 2\nautopilot\nseconds 3\ndump Nothing\n");
+            process.StandardInput.Flush();
+            // The stage was played, cleared and left while the save of its flag waited for the lock.
+            string? dump = process.StandardOutput.ReadLine();
+            Assert.StartsWith("{\"scene\":\"SceneStageSelect\"", dump);
+            Assert.Contains("\"TipsaStage00\":1", dump);
+            Assert.False(File.Exists(prefs));
+        }
+        process.StandardInput.Close();
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(2));
+        string said = await errors;
+        Assert.True(process.ExitCode == 0, said);
+        Assert.Equal("", said);
+        Assert.Equal(1, PreferenceStore.Open(prefs, new Log(TextWriter.Null)).GetInt("TipsaStage00"));
     }
 
     [DisplayFact]

@@ -64,6 +64,21 @@ public sealed class ScriptRefusalTests : IDisposable
         Assert.StartsWith("little-errands: " + message, errors);
     }
 
+    [FullDiskFact]
+    public void A_stage_cleared_on_a_full_disk_ends_the_run_with_exit_1_naming_the_file_and_the_reason()
+    {
+        using var disk = new FullDisk();
+        string prefs = Path.Combine(disk.Folder, "prefs.json");
+        disk.Fill();
+
+        var (code, _, errors) = Run(["--headless", "--prefs", prefs, "--script", "-"], "load SceneExec\nframes 2\nautopilot\nseconds 3\ndump Nothing\n");
+
+        Assert.True(code == 1, errors);
+        // The run ends where it notices, or as it closes: either way the last line says where and why.
+        Assert.Contains($"Progress could not be saved to {prefs}: No space left on device", errors.TrimEnd('\n').Split('\n')[^1]);
+        Assert.False(File.Exists(prefs));
+    }
+
     [Fact]
     public void A_pref_that_could_not_be_saved_ends_the_run_with_exit_1_and_the_reason()
     {

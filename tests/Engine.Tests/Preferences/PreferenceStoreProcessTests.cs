@@ -87,6 +87,33 @@ public sealed class PreferenceStoreProcessTests : IDisposable
         Assert.Equal((1000, 1000), (final.GetInt("Tipsa"), final.GetInt("Korbo")));
     }
 
+    [OtherUserFact]
+    public async Task Two_copies_take_turns_on_a_lock_file_they_may_only_read_and_lose_no_save()
+    {
+        if (!OperatingSystem.IsLinux()) return; // skipped by the attribute
+        // What a run as another user leaves: its lock file, which this user may read but not write.
+        bool root = Environment.UserName == "root";
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF); // 0777: the other user may write the store
+        string path = Path.Combine(folder, PreferenceStore.FileName);
+        File.WriteAllText(path + PreferenceStore.LockSuffix, "");
+        File.SetUnixFileMode(path + PreferenceStore.LockSuffix, (UnixFileMode)0x124); // 0444
+
+        string[] keys = ["Tipsa", "Korbo"];
+        var copies = keys.Select(key => Task.Run(() =>
+        {
+            var start = Writer("race", path, key, "200");
+            using var child = Process.Start(root ? AsOtherUser(start) : start)!;
+            var errors = child.StandardError.ReadToEndAsync();
+            string output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            return (key, child.ExitCode, output.Trim(), errors.Result);
+        })).ToArray();
+
+        foreach (var (key, code, output, errors) in await Task.WhenAll(copies))
+            Assert.True((code, output, errors) == (0, "done 0 0 0", ""), $"{key}: exit {code}, '{output}' (failed, empty, lost), {errors}");
+        Assert.Equal("Korbo=200 Tipsa=200", string.Join(" ", PreferenceStore.Open(path, new Log(TextWriter.Null)).Values.Select(v => $"{v.Key}={v.Value}")));
+    }
+
     /// <summary>
     /// Files this user may not read or replace, made by the superuser for another user (who runs the
     /// child), or by this user for itself: what is found, and what the child then prints and logs.
@@ -161,14 +188,22 @@ public sealed class PreferenceStoreProcessTests : IDisposable
         return other;
     }
 
+    /// <summary>Why no other user can be had here (no setpriv for the superuser, or not Linux), or null.</summary>
+    static string? NoOtherUser =>
+        !OperatingSystem.IsLinux() ? "file modes and setpriv are Linux's"
+        : Environment.UserName == "root" && !File.Exists("/usr/bin/setpriv")
+            ? "the tests run as the superuser, whom no permission refuses, and setpriv (util-linux) is missing to run the child as another user"
+            : null;
+
     /// <summary>Runs where another user can be had: for the superuser through setpriv, for anyone else as themselves.</summary>
     sealed class OtherUserTheoryAttribute : TheoryAttribute
     {
-        public OtherUserTheoryAttribute()
-        {
-            if (!OperatingSystem.IsLinux()) Skip = "file modes and setpriv are Linux's";
-            else if (Environment.UserName == "root" && !File.Exists("/usr/bin/setpriv"))
-                Skip = "the tests run as the superuser, whom no permission refuses, and setpriv (util-linux) is missing to run the child as another user";
-        }
+        public OtherUserTheoryAttribute() => Skip = NoOtherUser;
+    }
+
+    /// <summary>As <see cref="OtherUserTheoryAttribute"/>, for a fact.</summary>
+    sealed class OtherUserFactAttribute : FactAttribute
+    {
+        public OtherUserFactAttribute() => Skip = NoOtherUser;
     }
 }

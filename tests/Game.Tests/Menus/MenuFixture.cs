@@ -45,8 +45,15 @@ public sealed class MenuFixture : IDisposable
     public RecordingBrowser Browser { get; } = new();
     public PreferenceStore Prefs => Engine.Preferences;
 
-    /// <summary>The preferences as a fresh read of the file would see them.</summary>
-    public PreferenceStore SavedPrefs => PreferenceStore.Open(PrefsPath, Log);
+    /// <summary>The preferences as a fresh read of the file sees them once the saves asked for so far are written.</summary>
+    public PreferenceStore SavedPrefs
+    {
+        get
+        {
+            Assert.True(Prefs.Flush(), Prefs.SaveFailure);
+            return PreferenceStore.Open(PrefsPath, Log);
+        }
+    }
 
     public sealed class RecordingBrowser : IUrlOpener
     {
@@ -142,6 +149,8 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
+        // No save may still be under way in the folder.
+        Prefs.Flush();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }

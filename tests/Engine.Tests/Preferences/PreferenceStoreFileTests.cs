@@ -4,20 +4,9 @@ using LittleErrands.Engine.Preferences;
 
 namespace LittleErrands.Engine.Tests.Preferences;
 
-public sealed class PreferenceStoreTests : IDisposable
+/// <summary>What the store finds at its path, what it makes of it, and what it leaves there.</summary>
+public sealed class PreferenceStoreFileTests : StoreFolder
 {
-    readonly string folder = Directory.CreateTempSubdirectory("prefs-test-").FullName;
-    readonly Log log = new(TextWriter.Null);
-
-    string FilePath => Path.Combine(folder, PreferenceStore.FileName);
-
-    public void Dispose()
-    {
-        foreach (var f in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
-            File.SetAttributes(f, FileAttributes.Normal);
-        Directory.Delete(folder, recursive: true);
-    }
-
     [Fact]
     public void Saved_values_survive_a_restart_and_absent_keys_read_their_default()
     {
@@ -25,7 +14,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Character", 1);
         store.SetInt("korboStage03", 1);
         store.SetInt("Stage", -7);
-        Assert.True(store.Save());
+        Assert.True(store.SaveAndWait());
 
         var reopened = PreferenceStore.Open(FilePath, log);
         Assert.Equal(1, reopened.GetInt("Character"));
@@ -42,7 +31,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = PreferenceStore.Open(FilePath, log);
         store.SetInt("Stage", 2);
-        Assert.True(store.Save());
+        Assert.True(store.SaveAndWait());
         store.SetInt("Stage", 5);
         Assert.Equal(2, PreferenceStore.Open(FilePath, log).GetInt("Stage"));
     }
@@ -117,7 +106,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var store = OpenPromptly(FilePath);
         store.SetInt("Stage", 3);
-        bool saved = store.Save();
+        bool saved = store.SaveAndWait();
 
         Assert.Equal(["Stage"], store.Values.Keys);
         Assert.False(saved, kind);
@@ -166,30 +155,9 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(store.Values);
         Assert.Empty(log.Lines);
         store.SetInt("Stage", 3);
-        Assert.True(store.Save());
+        Assert.True(store.SaveAndWait());
         Assert.Equal(3, PreferenceStore.Open(deeper, log).GetInt("Stage"));
     }
-
-    /// <summary>Opens the store, failing (not hanging) when that does not end: a pipe would block for ever.</summary>
-    PreferenceStore OpenPromptly(string path)
-    {
-        var opening = Task.Run(() => PreferenceStore.Open(path, log));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "opening the store did not end");
-        return opening.Result;
-    }
-
-    /// <summary>Sets Stage, saves, and reads the file back: the earlier values and the new one.</summary>
-    void AssertNextSaveKeeps(PreferenceStore store, string earlier)
-    {
-        store.SetInt("Stage", 3);
-        Assert.True(store.Save(), store.SaveFailure);
-        var expected = new SortedDictionary<string, int>(StringComparer.Ordinal) { ["Stage"] = 3 };
-        foreach (string pair in earlier.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            expected[pair.Split('=')[0]] = int.Parse(pair.Split('=')[1]);
-        Assert.Equal(Describe(expected), Describe(PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).Values));
-    }
-
-    static string Describe(IEnumerable<KeyValuePair<string, int>> values) => string.Join(" ", values.Select(v => $"{v.Key}={v.Value}"));
 
     static int RunTool(string tool, params string[] args)
     {
@@ -203,7 +171,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = PreferenceStore.Open(FilePath, log);
         store.SetInt("TipsaStage00", 1);
-        Assert.True(store.Save());
+        Assert.True(store.SaveAndWait());
         // What a crash while writing the next save leaves behind: a half-written temporary file.
         File.WriteAllText(FilePath + ".tmp", "{\"TipsaStage00\": 1, \"TipsaSt");
 
@@ -213,27 +181,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
 
         reopened.SetInt("TipsaStage01", 1);
-        Assert.True(reopened.Save());
+        Assert.True(reopened.SaveAndWait());
         Assert.Equal(1, PreferenceStore.Open(FilePath, log).GetInt("TipsaStage01"));
-    }
-
-    [Fact]
-    public void A_save_that_cannot_write_keeps_the_old_file_logs_one_line_and_returns_false()
-    {
-        var store = PreferenceStore.Open(FilePath, log);
-        store.SetInt("Stage", 1);
-        Assert.True(store.Save());
-        // A folder in place of the lock fails the save even for a user who may write anywhere.
-        File.Delete(FilePath + ".lock");
-        Directory.CreateDirectory(FilePath + ".lock");
-        store.SetInt("Stage", 2);
-
-        Assert.False(store.Save());
-
-        Assert.Single(log.Lines);
-        Assert.Contains("could not be saved", log.Lines[0]);
-        Assert.Equal(1, PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).GetInt("Stage"));
-        Assert.Equal(2, store.GetInt("Stage"));
     }
 
     [Fact]
@@ -247,7 +196,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         var store = PreferenceStore.Open(FilePath, log);
         store.SetInt("Stage", 1);
-        Assert.True(store.Save());
+        Assert.True(store.SaveAndWait());
 
         Assert.Equal("keep me", File.ReadAllText(outside));
         var left = Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal);
@@ -265,90 +214,5 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("the first", File.ReadAllText(FilePath + ".corrupt"));
         Assert.Equal("the second", File.ReadAllText(FilePath + ".corrupt-2"));
         Assert.Contains("prefs.json.corrupt-2", Assert.Single(log.Lines));
-    }
-
-    [Fact]
-    public void Two_copies_on_one_store_keep_each_others_saves()
-    {
-        var first = PreferenceStore.Open(FilePath, log);
-        var second = PreferenceStore.Open(FilePath, log);
-        first.SetInt("Character", 1);
-        Assert.True(first.Save());
-        second.SetInt("TipsaStage00", 1);
-        Assert.True(second.Save());
-        first.SetInt("Stage", 4);
-        Assert.True(first.Save());
-
-        Assert.Equal("Character=1 Stage=4 TipsaStage00=1", Describe(PreferenceStore.Open(FilePath, log).Values));
-        // Each copy sees what the other saved as of its own last save.
-        Assert.Equal(1, first.GetInt("TipsaStage00"));
-        Assert.Empty(log.Lines);
-    }
-
-    [Fact]
-    public async Task A_save_waits_while_another_copy_holds_the_lock_and_completes_once_it_is_let_go()
-    {
-        var store = PreferenceStore.Open(FilePath, log);
-        store.SetInt("Stage", 2);
-        Task<bool> saving;
-        // What a second copy holds while it saves: the lock file, opened exclusively.
-        using (new FileStream(FilePath + ".lock", FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-        {
-            saving = Task.Run(store.Save);
-            // However long this takes, the save cannot end while the lock is held.
-            Thread.Sleep(200);
-            Assert.False(saving.IsCompleted);
-        }
-        Assert.True(await saving.WaitAsync(TimeSpan.FromSeconds(30)));
-        Assert.Equal(2, PreferenceStore.Open(FilePath, log).GetInt("Stage"));
-    }
-
-    [ReadOnlyFolderFact]
-    public void A_save_into_a_read_only_folder_keeps_the_old_file_logs_one_line_and_returns_false()
-    {
-        var store = PreferenceStore.Open(FilePath, log);
-        store.SetInt("Stage", 1);
-        Assert.True(store.Save());
-        File.SetAttributes(folder, FileAttributes.ReadOnly);
-        try
-        {
-            store.SetInt("Stage", 2);
-            Assert.False(store.Save());
-        }
-        finally
-        {
-            File.SetAttributes(folder, FileAttributes.Normal);
-        }
-        Assert.Single(log.Lines);
-        Assert.Equal(1, PreferenceStore.Open(FilePath, new Log(TextWriter.Null)).GetInt("Stage"));
-    }
-
-    /// <summary>Runs only where a read-only folder refuses writes (not for the superuser).</summary>
-    sealed class ReadOnlyFolderFactAttribute : FactAttribute
-    {
-        public ReadOnlyFolderFactAttribute()
-        {
-            if (!ReadOnlyFoldersRefuseWrites()) Skip = "this user may write into read-only folders (superuser), so the folder cannot refuse the save";
-        }
-
-        static bool ReadOnlyFoldersRefuseWrites()
-        {
-            var probe = Directory.CreateTempSubdirectory("prefs-probe-");
-            try
-            {
-                File.SetAttributes(probe.FullName, FileAttributes.ReadOnly);
-                File.WriteAllText(Path.Combine(probe.FullName, "x"), "x");
-                return false;
-            }
-            catch (UnauthorizedAccessException)
-            {
-                return true;
-            }
-            finally
-            {
-                File.SetAttributes(probe.FullName, FileAttributes.Normal);
-                probe.Delete(recursive: true);
-            }
-        }
     }
 }
