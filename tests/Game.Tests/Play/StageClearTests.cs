@@ -43,10 +43,13 @@ public class StageClearTests
         try
         {
             string path = Path.Combine(folder.FullName, PreferenceStore.FileName);
-            var f = new StageFixture(preferences: PreferenceStore.Open(path, new Log(TextWriter.Null))).Open(1, 8);
+            var store = PreferenceStore.Open(path, new Log(TextWriter.Null));
+            var f = new StageFixture(preferences: store).Open(1, 8);
             f.Director.DoItemGet(f.ObjectAt("Stage/KorboStage08/Item0"), true);
             f.Director.DoStageClear();
 
+            // The save is asked for at once and written beside the game: once it is done, the file has the flag.
+            Assert.True(store.Flush());
             Assert.Equal(1, PreferenceStore.Open(path, new Log(TextWriter.Null)).GetInt("korboStage08"));
         }
         finally
