@@ -12,6 +12,7 @@ namespace LittleErrands.Content.Tests.Gimmicks;
 /// The gimmick gallery played through the scenario runner with the real player and physics: the child
 /// placed on or beside each moving part, the scene dumped as it goes.
 /// </summary>
+[Trait("Needs", "Slow")]
 public class GalleryScenarioTests
 {
     const string Player = "ThirdPersonController";

@@ -7,6 +7,7 @@ namespace LittleErrands.Content.Tests.Stage;
 /// The difficulty curve, measured with the clumsy child over fixed seeds: the teaching stages forgive
 /// almost everything, the finale does not. One class per child, so the two run side by side.
 /// </summary>
+[Trait("Needs", "Slow")]
 public abstract class ClumsyCurveTests(int character)
 {
     const int Seeds = 20;

@@ -11,6 +11,7 @@ namespace LittleErrands.Content.Tests.Stage;
 /// route written beside the course, the requested item is picked up on the way and carried to the parent,
 /// the stage-clear picture shows and the stage select opens.
 /// </summary>
+[Trait("Needs", "Slow")]
 public class WholeStageScenarioTests
 {
     static (int Code, string Errors, List<JsonElement> Dumps, GameEngine Engine) Play(string script)

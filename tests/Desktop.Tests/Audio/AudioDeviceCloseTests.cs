@@ -7,6 +7,10 @@ using Xunit.Abstractions;
 namespace LittleErrands.Desktop.Tests.Audio;
 
 /// <summary>The program ends whatever the sound server does: answering, frozen, or not there at all.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Sound")]
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 [Collection(SoundServerTurns.Name)]
 public sealed class AudioDeviceCloseTests(ITestOutputHelper output) : IDisposable
 {

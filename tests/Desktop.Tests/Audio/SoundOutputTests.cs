@@ -13,6 +13,10 @@ namespace LittleErrands.Desktop.Tests.Audio;
 /// the synthesised clips are looked for in it. Timing is never assumed; every offset is found by
 /// correlation, so latency, a late start and a dropped stretch of the recording do not matter.
 /// </summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Sound")]
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 [Collection(SoundServerTurns.Name)]
 public sealed class SoundOutputTests(ITestOutputHelper output) : IDisposable
 {

@@ -6,6 +6,10 @@ using Xunit.Abstractions;
 namespace LittleErrands.Desktop.Tests.Audio;
 
 /// <summary>The title's sound switch, heard through a private sound server: off is silence on every screen.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Sound")]
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 [Collection(SoundServerTurns.Name)]
 public sealed class SoundSwitchOutputTests(ITestOutputHelper output) : IDisposable
 {

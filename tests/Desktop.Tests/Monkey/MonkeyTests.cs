@@ -3,6 +3,7 @@ using DesktopProgram = LittleErrands.Desktop.Program;
 
 namespace LittleErrands.Desktop.Tests.Monkey;
 
+[Trait("Needs", "Slow")]
 public sealed class MonkeyTests
 {
     /// <summary>Fixed seeds and steps each: 100,000 steps in all.</summary>

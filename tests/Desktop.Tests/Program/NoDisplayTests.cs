@@ -3,6 +3,7 @@ using LittleErrands.Desktop.Window;
 
 namespace LittleErrands.Desktop.Tests.Program;
 
+[Trait("Needs", "Process")]
 public class NoDisplayTests
 {
     [Theory]

@@ -8,6 +8,9 @@ using LittleErrands.Engine.Preferences;
 namespace LittleErrands.Desktop.Tests.Program;
 
 /// <summary>The real program in its own process, with its own temporary and config folders.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 public sealed class ProgramProcessTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("program-process-").FullName;

@@ -6,6 +6,9 @@ using static LittleErrands.Desktop.Tests.Program.InProcessProgram;
 namespace LittleErrands.Desktop.Tests.Program;
 
 /// <summary>A session in the window recorded with --record, and the recording replayed.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 public sealed class RecordingTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("recording-").FullName;

@@ -8,6 +8,8 @@ namespace LittleErrands.Desktop.Tests.Program;
 /// server now and then does. raylib goes on without a window after that and crashes; the program must
 /// end first with its own line.
 /// </summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
 public sealed class RefusedWindowTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("refused-window-").FullName;

@@ -7,6 +7,7 @@ using LittleErrands.Engine.UI;
 namespace LittleErrands.Desktop.Tests.Rendering;
 
 /// <summary>Pictures reach the GPU with every smaller level, whether decoded ahead or on first use.</summary>
+[Trait("Needs", "Display")]
 [Collection(SharedWindow.Name)]
 public sealed class TextureCacheTests(WindowFixture fixture)
 {

@@ -7,6 +7,9 @@ using static LittleErrands.Desktop.Tests.Touch.TouchInjector;
 namespace LittleErrands.Desktop.Tests.Touch;
 
 /// <summary>The real game in its window, played with fingers put into the X server's touch screen, and with the mouse beside them.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 [Collection(TouchScreen.Name)]
 public sealed class FingerTests(SharedTouchDisplay screen) : IDisposable
 {

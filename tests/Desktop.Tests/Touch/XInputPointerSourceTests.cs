@@ -8,6 +8,8 @@ using static LittleErrands.Desktop.Tests.Touch.TouchInjector;
 namespace LittleErrands.Desktop.Tests.Touch;
 
 /// <summary>The X11 pointer source by itself, on bare windows of this process on the touch display.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
 [Collection(TouchScreen.Name)]
 public sealed unsafe class XInputPointerSourceTests : IDisposable
 {

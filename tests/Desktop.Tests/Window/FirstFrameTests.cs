@@ -4,6 +4,7 @@ using LittleErrands.Engine.Scene;
 namespace LittleErrands.Desktop.Tests.Window;
 
 /// <summary>A screen loaded in the middle of a frame is drawn started and laid out from its very first frame.</summary>
+[Trait("Needs", "Display")]
 [Collection(SharedWindow.Name)]
 public sealed class FirstFrameTests(WindowFixture fixture)
 {

@@ -10,6 +10,7 @@ using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
+[Trait("Needs", "Display")]
 [Collection(SharedWindow.Name)]
 public sealed class MissingAssetTests(WindowFixture fixture) : IDisposable
 {

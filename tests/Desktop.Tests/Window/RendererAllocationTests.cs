@@ -8,6 +8,7 @@ using EngineCamera = LittleErrands.Engine.Rendering.Camera;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
+[Trait("Needs", "Display")]
 [Collection(SharedWindow.Name)]
 public sealed class RendererAllocationTests(WindowFixture fixture)
 {

@@ -5,6 +5,8 @@ using LittleErrands.Desktop.Tests.Program;
 namespace LittleErrands.Desktop.Tests.Window;
 
 /// <summary>F12 in play: one picture, in the user's pictures folder; none of raylib's own anywhere.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
 public sealed class ScreenshotKeyTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("screenshot-key-").FullName;

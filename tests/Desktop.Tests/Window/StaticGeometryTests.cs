@@ -14,6 +14,7 @@ namespace LittleErrands.Desktop.Tests.Window;
 /// Static shapes are merged into meshes once; what is drawn must still be the scene as it is now. The
 /// camera stands 10 units before the plane z = 0 with a 60-degree view: one unit there is 31 pixels.
 /// </summary>
+[Trait("Needs", "Display")]
 [Collection(SharedWindow.Name)]
 public sealed class StaticGeometryTests(WindowFixture fixture)
 {

@@ -5,6 +5,7 @@ using EngineColor = LittleErrands.Engine.Rendering.Color;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
+[Trait("Needs", "Display")]
 [Collection(SharedWindow.Name)]
 public sealed class UiDrawingTests(WindowFixture fixture)
 {

@@ -9,6 +9,8 @@ using EngineColor = LittleErrands.Engine.Rendering.Color;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
 [Collection(SharedWindow.Name)]
 public sealed class WindowHostTests(WindowFixture fixture) : IDisposable
 {

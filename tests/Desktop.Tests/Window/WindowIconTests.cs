@@ -7,6 +7,8 @@ using Raylib_cs;
 
 namespace LittleErrands.Desktop.Tests.Window;
 
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
 [Collection(SharedWindow.Name)]
 public sealed class WindowIconTests(WindowFixture fixture) : IDisposable
 {

@@ -5,6 +5,8 @@ using LittleErrands.Engine.Preferences;
 namespace LittleErrands.Engine.Tests.Preferences;
 
 /// <summary>The store in child processes: killed while saving, two copies racing, and another user's permissions.</summary>
+[Trait("Needs", "Process")]
+[Trait("Needs", "Slow")]
 public sealed class PreferenceStoreProcessTests : IDisposable
 {
     const int Lanes = 4;

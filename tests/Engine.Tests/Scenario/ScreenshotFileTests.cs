@@ -2,6 +2,7 @@ using LittleErrands.Engine.Scenario;
 
 namespace LittleErrands.Engine.Tests.Scenario;
 
+[Trait("Needs", "Process")]
 public sealed class ScreenshotFileTests : IDisposable
 {
     static readonly byte[] Picture = [0x89, 0x50, 0x4E, 0x47, 1, 2, 3];
