@@ -55,10 +55,16 @@ public sealed unsafe class XInputPointerSource(Log log, string? displayName = nu
             log.Warning("Touch: the game's window was not found on the X display; fingers come as the mouse, one at a time.");
             return;
         }
-        if (Select(found, MouseAndTouchEvents) == XLib.Success)
+        int error = Select(found, MouseAndTouchEvents);
+        if (error == XLib.Success)
         {
             window = found;
             log.Info("Touch: fingers and the mouse come from X input 2.2, each finger a pointer of its own.");
+            return;
+        }
+        if (error != XLib.BadAccess)
+        {
+            log.Warning($"Touch: the game's window refused X input events (X error {error}); fingers come as the mouse, one at a time.");
             return;
         }
         // Taken by another program: the mouse may still be had here, so that a quick click counts.
