@@ -22,6 +22,8 @@ namespace LittleErrands.Engine.Physics;
 /// <para>A step touches only what moves or changed: bodies with a <see cref="RigidBody"/>, and plain colliders
 /// whose object (or a parent) was written since the last step or that still move. Resting plain colliders
 /// are asleep in the solver too, so a course's static pieces cost nothing per step once placed.</para>
+/// <para>Its queries and the components' membership calls each have a file of their own
+/// (<c>PhysicsWorld.Queries.cs</c>, <c>PhysicsWorld.Membership.cs</c>).</para>
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem, IDisposable
 {

@@ -5,7 +5,8 @@ namespace LittleErrands.Engine.Scene;
 
 /// <summary>
 /// A named node of the current screen. It is shown while it and all its ancestors are switched on;
-/// its components follow that shown state.
+/// its components follow that shown state. Its pose and its components each have a file of their own
+/// (<c>GameObject.Pose.cs</c>, <c>GameObject.Components.cs</c>).
 /// </summary>
 public sealed partial class GameObject
 {
