@@ -7,6 +7,7 @@ using System.Xml.Linq;
 namespace LittleErrands.Desktop.Tests.Release;
 
 /// <summary>The archives tools/publish makes, as a family unpacks them.</summary>
+[Trait("Needs", "Process")]
 public sealed class ReleaseArchiveTests : IDisposable
 {
     static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
