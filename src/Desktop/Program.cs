@@ -73,6 +73,19 @@ public static class Program
         TextReader? script = null;
         TextWriter? recording = null;
         TemporaryFolder? temporaryFolder = null;
+        bool cleanedUp = false;
+        void CleanUp()
+        {
+            if (cleanedUp) return;
+            cleanedUp = true;
+            if (script != null && script != input) script.Dispose();
+            CloseRecording(recording, options.RecordPath, errors);
+            temporaryFolder?.Dispose();
+        }
+        // A window that raylib cannot make ends the process from inside raylib, where no exception passes:
+        // the clean-up then runs as the process exits, so no recording or temporary store is left behind.
+        void CleanUpAtExit(object? sender, EventArgs e) => CleanUp();
+        AppDomain.CurrentDomain.ProcessExit += CleanUpAtExit;
         // A script run that is told to stop ends between lines or frames and cleans up as at its end.
         using var stop = options.ScriptPath != null ? new SignalStop() : null;
         try
@@ -120,9 +133,8 @@ public static class Program
         }
         finally
         {
-            if (script != null && script != input) script.Dispose();
-            CloseRecording(recording, options.RecordPath, errors);
-            temporaryFolder?.Dispose();
+            AppDomain.CurrentDomain.ProcessExit -= CleanUpAtExit;
+            CleanUp();
         }
     }
 

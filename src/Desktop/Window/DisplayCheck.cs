@@ -7,7 +7,8 @@ namespace LittleErrands.Desktop.Window;
 /// raylib does not check its own start-up and crashes without them, so the program asks for the display
 /// before the window opens and can say why in one line. The GL part loads the GL driver, which on a
 /// software renderer takes about as long as everything else before the window opens, so it is asked only
-/// once the window has failed, to say why.
+/// once GLFW has said it could not make the window or its context (<see cref="RaylibLog"/> then ends the
+/// program before raylib crashes), to say why.
 /// </summary>
 public static unsafe class DisplayCheck
 {

@@ -16,6 +16,9 @@ public static unsafe class RaylibLog
     public const string WithoutWindow = "run a script without a window with --headless, or the program under xvfb-run";
     // After these raylib carries on into a GL it does not have and crashes: the program ends first, with its own line.
     static readonly string[] WindowNotMade = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window", "GLFW: Failed to get primary monitor"];
+    // GLFW's errors for a window or context it could not make (no GLX, a GL below 3.3, no pixel format):
+    // raylib goes on to use the window it does not have and crashes before it says anything more.
+    static readonly string[] ContextNotMade = ["GLFW: Error: 65542 ", "GLFW: Error: 65543 ", "GLFW: Error: 65545 "];
     // The audio device that could not be opened: the game says so itself, in one line.
     static readonly string[] SaidByTheGame =
     [
@@ -50,10 +53,26 @@ public static unsafe class RaylibLog
         }
     }
 
+    /// <summary>
+    /// Run before the program ends from inside raylib (where no exception can pass), so it leaves nothing
+    /// behind: the window host waits for its build here, and the program's own clean-up runs as the process
+    /// exits.
+    /// </summary>
+    public static Action? BeforeEnding { get; set; }
+
     static void EndWithoutWindow(string message)
     {
         Console.Error.WriteLine($"little-errands: the window could not be opened ({DisplayCheck.WhyNoWindow() ?? message}); {WithoutWindow}");
+        Console.Error.Flush();
+        BeforeEnding?.Invoke();
         Environment.Exit(Program.Failure);
+    }
+
+    static bool IsContextNotMade(string message)
+    {
+        foreach (string start in ContextNotMade)
+            if (message.StartsWith(start, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -63,10 +82,10 @@ public static unsafe class RaylibLog
         if (level >= (int)TraceLogLevel.Warning)
         {
             if (Array.IndexOf(SaidByTheGame, message) >= 0) return;
-            Console.Error.WriteLine("raylib: " + message);
-            // With a log callback set, raylib no longer exits on its fatal lines itself.
-            if (level >= (int)TraceLogLevel.Fatal || Array.IndexOf(WindowNotMade, message) >= 0)
+            // With a log callback set, raylib no longer exits on its fatal lines itself: the program ends in one line of its own.
+            if (level >= (int)TraceLogLevel.Fatal || Array.IndexOf(WindowNotMade, message) >= 0 || (listening && IsContextNotMade(message)))
                 EndWithoutWindow(message);
+            Console.Error.WriteLine("raylib: " + message);
             return;
         }
         if (!listening) return;

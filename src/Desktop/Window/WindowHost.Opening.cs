@@ -46,6 +46,8 @@ public sealed partial class WindowHost
         }
         RaylibLog.ToStandardError();
         string renderer;
+        // A window raylib cannot make ends the program from inside raylib: the build is let finish first.
+        RaylibLog.BeforeEnding = () => Abandon(built, geometry);
         try
         {
             renderer = OpenWithMultisamplingChosen(width, height);
@@ -57,6 +59,7 @@ public sealed partial class WindowHost
         }
         finally
         {
+            RaylibLog.BeforeEnding = null;
             DisplayCheck.ReleaseHeldConnection();
         }
         try

@@ -17,10 +17,11 @@ public sealed class PrivateDisplay : IDisposable
     /// <summary>The display's name, such as ":42", for DISPLAY.</summary>
     public string Name { get; }
 
-    public PrivateDisplay()
+    /// <param name="serverArguments">More for Xvfb, such as "-extension GLX" for a display without OpenGL.</param>
+    public PrivateDisplay(params string[] serverArguments)
     {
         // -displayfd picks a free display and writes its number once the server accepts clients.
-        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp"])
+        var start = new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp", .. serverArguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
