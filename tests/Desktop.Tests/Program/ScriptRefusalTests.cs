@@ -65,6 +65,7 @@ public sealed class ScriptRefusalTests : IDisposable
     }
 
     [FullDiskFact]
+    [Trait("Needs", "Process")] // mount
     public void A_stage_cleared_on_a_full_disk_ends_the_run_with_exit_1_naming_the_file_and_the_reason()
     {
         using var disk = new FullDisk();

@@ -3,6 +3,8 @@ using LittleErrands.Desktop.Tests.Window;
 namespace LittleErrands.Desktop.Tests.Program;
 
 /// <summary>Displays the program cannot draw on, each refused in one line with exit code 1 and nothing left behind.</summary>
+[Trait("Needs", "Display")]
+[Trait("Needs", "Process")]
 public sealed class UnusableDisplayTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("unusable-display-").FullName;

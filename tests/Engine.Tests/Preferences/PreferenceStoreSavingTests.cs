@@ -36,6 +36,7 @@ public sealed class PreferenceStoreSavingTests : StoreFolder
     }
 
     [FullDiskFact]
+    [Trait("Needs", "Process")] // mount
     public void A_save_that_did_not_fit_on_the_disk_is_tried_again_in_the_background_until_it_is_saved()
     {
         using var disk = new FullDisk();
