@@ -161,7 +161,9 @@ public sealed class ThirdPersonCharacter : Component
     {
         var gravity = World.Gravity;
         m_Rigidbody!.AddForce(gravity * m_GravityMultiplier - gravity);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : RisingGroundCheckDistance;
+        // Only a rising body looks just under its feet. One held up by a floor the probe missed for a step (a
+        // seam onto a moving block) neither rises nor falls: with the short probe it would never land again.
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y <= 0f ? m_OrigGroundCheckDistance : RisingGroundCheckDistance;
     }
 
     void ScaleCapsuleForCrouching(bool crouch)

@@ -33,6 +33,20 @@ public partial class ThirdPersonCharacterTests
     }
 
     [Fact]
+    public void A_child_left_in_the_air_while_the_floor_holds_it_finds_the_ground_again()
+    {
+        // Stepping over a seam (onto a moving block) the probe can miss for a step while the capsule's rim
+        // still rests on the edge: the body then stands still on the floor, neither rising nor falling.
+        var scene = Settled();
+        scene.Motor.m_IsGrounded = false;
+        scene.Motor.m_GroundCheckDistance = 0.01f;
+        scene.Steps(3);
+        Assert.Equal(0f, scene.Body.Velocity.Y);
+        Assert.True(scene.Motor.m_IsGrounded, "standing on the floor, the child was still taken to be in the air");
+        Assert.Equal(PlayerScene.GroundCheckDistance, scene.Motor.m_GroundCheckDistance);
+    }
+
+    [Fact]
     public void The_held_button_adds_nothing_while_falling()
     {
         var scene = Settled();
