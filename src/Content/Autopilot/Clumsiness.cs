@@ -4,30 +4,32 @@ using LittleErrands.Engine.Platform;
 namespace LittleErrands.Content.Autopilot;
 
 /// <summary>
-/// A young child's fingers over what the autopilot means to do, from a seed: everything 300 ms late, the
-/// stick aimed up to 30 degrees off (a new error every so often), let go of now and then, and jump tapped
-/// for no reason. The same seed gives the same fingers.
+/// A young child's fingers over what the autopilot means to do, from a seed and its <see cref="ClumsyHands"/>:
+/// everything late, the stick aimed off (a new error, and a new lateness, every so often), let go of now and
+/// then, and jump tapped for no reason. The same seed gives the same fingers.
 /// </summary>
 public sealed class Clumsiness
 {
-    public const float MaxAngleDegrees = 30f;
-    public const float ReactionSeconds = 0.3f;
-    /// <summary>How often, per second of play, the child lets go of the stick, and for how long.</summary>
-    public const float LetGoPerSecond = 0.12f, LetGoMinSeconds = 0.2f, LetGoMaxSeconds = 0.7f;
-    /// <summary>How often, per second of play, the child taps jump for no reason.</summary>
-    public const float StrayJumpsPerSecond = 0.06f;
     const float AimMinSeconds = 0.4f, AimMaxSeconds = 1.4f, TapSeconds = 0.05f;
 
     readonly SeededRandom random;
-    // What was meant, waiting out the reaction time; sized for frames down to 1/500 s.
-    readonly Touch[] meant = new Touch[160];
-    readonly double[] meantAt = new double[160];
+    readonly ClumsyHands hands;
+    // What was meant, waiting out the reaction time; sized for frames down to 1/500 s at the latest hands.
+    readonly Touch[] meant = new Touch[256];
+    readonly double[] meantAt = new double[256];
     int oldest, count;
     Touch late;
-    float aim;
+    float aim, reaction;
     double nextAim, letGoUntil, tapUntil;
 
-    public Clumsiness(int seed) => random = new SeededRandom(seed);
+    public Clumsiness(int seed) : this(seed, ClumsyHands.RouteChild) { }
+
+    public Clumsiness(int seed, ClumsyHands hands)
+    {
+        random = new SeededRandom(seed);
+        this.hands = hands;
+        reaction = hands.ReactionMinSeconds;
+    }
 
     /// <summary>
     /// What the fingers actually do at <paramref name="now"/> when the pilot means <paramref name="wanted"/>;
@@ -40,23 +42,32 @@ public sealed class Clumsiness
         meant[slot] = wanted;
         meantAt[slot] = now;
         count++;
-        while (count > 0 && meantAt[oldest] <= now - ReactionSeconds + 1e-9)
+        if (now >= nextAim)
+        {
+            aim = random.Range(-hands.MaxAngleDegrees, hands.MaxAngleDegrees) * MathF.PI / 180f;
+            nextAim = now + random.Range(AimMinSeconds, AimMaxSeconds);
+            // Fixed lateness draws nothing, so the route child's seeds play as they always have.
+            if (hands.ReactionMaxSeconds > hands.ReactionMinSeconds) reaction = random.Range(hands.ReactionMinSeconds, hands.ReactionMaxSeconds);
+        }
+        // A lateness that grows holds the last thing done until what was meant catches up; one that shrinks
+        // does several meant frames in one, and a button pressed in any of them is pressed in it.
+        bool caughtUp = false;
+        Touch pressed = default;
+        while (count > 0 && meantAt[oldest] <= now - reaction + 1e-9)
         {
             late = meant[oldest];
+            pressed = new Touch(Vector2.Zero, pressed.Jump || late.Jump, pressed.Crouch || late.Crouch, pressed.Sneak || late.Sneak, pressed.Continue || late.Continue);
+            caughtUp = true;
             oldest = (oldest + 1) % meant.Length;
             count--;
         }
+        if (caughtUp) late = late with { Jump = pressed.Jump, Crouch = pressed.Crouch, Sneak = pressed.Sneak, Continue = pressed.Continue };
 
-        if (now >= nextAim)
-        {
-            aim = random.Range(-MaxAngleDegrees, MaxAngleDegrees) * MathF.PI / 180f;
-            nextAim = now + random.Range(AimMinSeconds, AimMaxSeconds);
-        }
         var stick = Rotate(late.Stick, aim);
-        if (now >= letGoUntil && random.Range(0f, 1f) < LetGoPerSecond * frameSeconds)
-            letGoUntil = now + random.Range(LetGoMinSeconds, LetGoMaxSeconds);
+        if (now >= letGoUntil && random.Range(0f, 1f) < hands.LetGoPerSecond * frameSeconds)
+            letGoUntil = now + random.Range(hands.LetGoMinSeconds, hands.LetGoMaxSeconds);
         if (now < letGoUntil) stick = Vector2.Zero;
-        if (playing && random.Range(0f, 1f) < StrayJumpsPerSecond * frameSeconds) tapUntil = now + TapSeconds;
+        if (playing && random.Range(0f, 1f) < hands.StrayJumpsPerSecond * frameSeconds) tapUntil = now + TapSeconds;
         bool jump = late.Jump || (playing && now < tapUntil);
         return late with { Stick = stick, Jump = jump };
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Loop;
+using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Engine.UI;
 using LittleErrands.Game.Play;
@@ -58,6 +59,20 @@ public sealed class Fingers
     }
 
     public void LiftAll() => Apply(default);
+
+    /// <summary>The stick offset (right, up) that moves along a world direction as the camera sees it, as long as the direction.</summary>
+    public static Vector2 StickFor(GameEngine engine, Vector3 toward)
+    {
+        if (toward.LengthSquared() < 1e-8f) return Vector2.Zero;
+        var camera = Camera.Main(engine)?.GameObject;
+        var forward = camera == null ? Vector3.UnitZ : camera.Forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var push = new Vector2(Vector3.Dot(toward, right), Vector3.Dot(toward, forward));
+        float length = MathF.Min(1f, toward.Length());
+        return push.LengthSquared() > 1e-8f ? Vector2.Normalize(push) * length : Vector2.Zero;
+    }
 
     void Press(int finger, GameObject? button, bool was, bool wanted)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LittleErrands.Content.Stages;
 using LittleErrands.Engine.Loop;
-using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Play;
@@ -90,7 +89,7 @@ public sealed class StageAutopilot : IAutopilot
                 if (active)
                 {
                     var wish = route.Next(player, now);
-                    touch = new Touch(StickFor(engine, wish.Toward), wish.Jump, wish.Crouch, wish.Sneak, false);
+                    touch = new Touch(Fingers.StickFor(engine, wish.Toward), wish.Jump, wish.Crouch, wish.Sneak, false);
                 }
                 else if (gameOver && IsShown(director.buttonContinueObject))
                 {
@@ -112,20 +111,6 @@ public sealed class StageAutopilot : IAutopilot
         int hearts = director.heartImageObject.Count(h => h.ActiveSelf);
         LastReport = new RouteReport(route.Used, falls, gameOvers, director.heartImageObject.Count - hearts, engine.Time.FrameTime - begin, failure == null);
         return failure;
-    }
-
-    /// <summary>The stick offset (right, up) that moves along a world direction as the camera sees it, as long as the direction.</summary>
-    static Vector2 StickFor(GameEngine engine, Vector3 toward)
-    {
-        if (toward.LengthSquared() < 1e-8f) return Vector2.Zero;
-        var camera = Camera.Main(engine)?.GameObject;
-        var forward = camera == null ? Vector3.UnitZ : camera.Forward;
-        forward.Y = 0f;
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var push = new Vector2(Vector3.Dot(toward, right), Vector3.Dot(toward, forward));
-        float length = MathF.Min(1f, toward.Length());
-        return push.LengthSquared() > 1e-8f ? Vector2.Normalize(push) * length : Vector2.Zero;
     }
 
     static bool IsShown(GameObject? o) => o != null && o.ActiveInHierarchy;
