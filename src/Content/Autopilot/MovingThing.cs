@@ -1,0 +1,74 @@
+using System.Numerics;
+using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.Scene;
+
+namespace LittleErrands.Content.Autopilot;
+
+/// <summary>
+/// A solid thing of the course that the child has seen move: where it has been (a sample every tenth of a
+/// second), how fast it goes, and what it is to a child: a carrier to stand on (a wide upright block that
+/// keeps its height) or a danger (a ball, a falling block).
+/// </summary>
+public sealed class MovingThing
+{
+    public const double SampleSeconds = 0.1;
+    const int Kept = 300;
+    const float FallingSpeed = 1f, CarrierWidth = 1f;
+
+    readonly Collider collider;
+    readonly List<(double At, Vector3 Centre, SeenBox? Box)> samples = new();
+    bool dangerous;
+
+    public MovingThing(Collider collider, GameObject family)
+    {
+        this.collider = collider;
+        Family = family;
+    }
+
+    public GameObject Owner => collider.GameObject;
+
+    /// <summary>The carriers of one wheel share their wheel; anything else is a family of its own.</summary>
+    public GameObject Family { get; }
+
+    public Vector3 Centre { get; private set; }
+    public Vector3 Velocity { get; private set; }
+    public SeenBox? Box { get; private set; }
+    public float Radius { get; private set; }
+    public bool IsCarrier => !dangerous && Box is { } b && b.Thinnest >= CarrierWidth && collider is BoxCollider;
+    public IReadOnlyList<(double At, Vector3 Centre, SeenBox? Box)> Samples => samples;
+
+    /// <summary>Samples kept so far that are newer than <paramref name="since"/>.</summary>
+    public int SamplesSince(double since)
+    {
+        int n = 0;
+        for (int i = samples.Count - 1; i >= 0 && samples[i].At > since; i--) n++;
+        return n;
+    }
+
+    public void Look(double now)
+    {
+        var o = collider.GameObject;
+        Box = collider is BoxCollider box ? SeenBox.Of(box) : null;
+        Centre = Box?.Centre ?? o.TransformPoint(collider.Center);
+        Radius = collider switch
+        {
+            SphereCollider s => s.Radius * MathF.Max(o.LossyScale.X, MathF.Max(o.LossyScale.Y, o.LossyScale.Z)),
+            BoxCollider b => (b.Size * Vector3.Abs(o.LossyScale)).Length() / 2f,
+            _ => 0.5f,
+        };
+        if (samples.Count > 0 && now - samples[^1].At < SampleSeconds - 1e-9) return;
+        if (samples.Count > 0)
+        {
+            var (at, centre, _) = samples[^1];
+            var velocity = (Centre - centre) / (float)(now - at);
+            // A jump back to the top (a block put back to fall again) is no speed.
+            if (velocity.Length() < 30f) Velocity = velocity;
+            if (MathF.Abs(velocity.Y) > FallingSpeed || Box == null) dangerous = true;
+        }
+        samples.Add((now, Centre, Box));
+        if (samples.Count > Kept) samples.RemoveAt(0);
+    }
+
+    /// <summary>The box as it is likely to stand <paramref name="seconds"/> from now, going on as it goes.</summary>
+    public SeenBox? BoxIn(float seconds) => Box?.MovedTo(Centre + Velocity * seconds);
+}
