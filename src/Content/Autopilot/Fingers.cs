@@ -22,6 +22,10 @@ public sealed class Fingers
     readonly Joystick joystick;
     Touch now;
     Vector2 knob, pressedAt;
+    bool tapping, wasGameOver;
+
+    /// <summary>How long a pilot waits for the child to appear on the stage before it starts.</summary>
+    const float StartWaitSeconds = 10f;
 
     public Fingers(GameEngine engine, CanvasScripts director, Joystick joystick)
     {
@@ -29,6 +33,32 @@ public sealed class Fingers
         this.director = director;
         this.joystick = joystick;
     }
+
+    public CanvasScripts Director => director;
+
+    /// <summary>
+    /// The fingers on the loaded stage screen once the child stands on its stage (right after loading the
+    /// director has not read its stage yet), running frames until then. Null with the reason when the screen
+    /// is not the stage screen, or with none when the host closed.
+    /// </summary>
+    public static Fingers? OnStage(GameEngine engine, Func<bool> runFrame, out string? failure)
+    {
+        failure = null;
+        var director = CanvasScripts.Find(engine);
+        if (director == null || engine.CurrentScreen != ScreenNames.SceneExec) { failure = "the stage screen is not loaded"; return null; }
+        var player = director.thirdPersonControllerObject;
+        var joystick = director.mobileJoystickObject?.GetComponent<Joystick>();
+        if (player == null || joystick == null) { failure = "the stage screen has no player or no stick"; return null; }
+        for (double until = engine.Time.FrameTime + StartWaitSeconds; !player.ActiveInHierarchy && engine.Time.FrameTime < until;)
+            if (!runFrame()) return null;
+        return new Fingers(engine, director, joystick);
+    }
+
+    /// <summary>Game overs seen while playing (each tapped on with Continue).</summary>
+    public int GameOvers { get; private set; }
+
+    /// <summary>Hearts the child has lost on the stage so far.</summary>
+    public int HeartsLost => director.heartImageObject.Count(h => !h.ActiveSelf);
 
     public void Apply(Touch touch)
     {
@@ -59,6 +89,29 @@ public sealed class Fingers
     }
 
     public void LiftAll() => Apply(default);
+
+    /// <summary>
+    /// This frame's fingers for a pilot: its wish while the child can move (null while it cannot), a tap on
+    /// Continue while the game-over picture asks (down one frame, up the next), through clumsy hands if any.
+    /// </summary>
+    public void Play(RouteFollower.Wish? wish, Clumsiness? clumsy)
+    {
+        bool gameOver = IsShown(director.gameOverImageObject);
+        if (gameOver && !wasGameOver) GameOvers++;
+        wasGameOver = gameOver;
+        var touch = default(Touch);
+        if (wish is { } w) touch = new Touch(StickFor(engine, w.Toward), w.Jump, w.Crouch, w.Sneak, false);
+        else if (gameOver && IsShown(director.buttonContinueObject))
+        {
+            tapping = !tapping;
+            touch = new Touch(Vector2.Zero, false, false, false, tapping);
+        }
+        if (clumsy != null) touch = clumsy.Distort(touch, engine.Time.FrameTime, engine.Time.FrameDeltaTime, wish != null);
+        if (gameOver) touch = touch with { Jump = false, Crouch = false, Sneak = false }; // held buttons would leave for the title
+        Apply(touch);
+    }
+
+    static bool IsShown(GameObject? o) => o != null && o.ActiveInHierarchy;
 
     /// <summary>The stick offset (right, up) that moves along a world direction as the camera sees it, as long as the direction.</summary>
     public static Vector2 StickFor(GameEngine engine, Vector3 toward)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Scenario;
 using LittleErrands.Engine.Scene;
@@ -18,7 +17,6 @@ namespace LittleErrands.Content.Autopilot;
 public sealed class RouteFreeChild : IAutopilot
 {
     public const float GiveUpSeconds = 300f;
-    const float StartWaitSeconds = 10f;
 
     public Clumsiness? Clumsy { get; set; }
 
@@ -30,23 +28,17 @@ public sealed class RouteFreeChild : IAutopilot
     public string? Play(GameEngine engine, Func<bool> runFrame)
     {
         LastReport = null;
-        var director = CanvasScripts.Find(engine);
-        if (director == null || engine.CurrentScreen != ScreenNames.SceneExec) return "the stage screen is not loaded";
-        var player = director.thirdPersonControllerObject;
-        var joystick = director.mobileJoystickObject?.GetComponent<Joystick>();
-        if (player == null || joystick == null) return "the stage screen has no player or no stick";
-        for (double until = engine.Time.FrameTime + StartWaitSeconds; !player.ActiveInHierarchy && engine.Time.FrameTime < until;)
-            if (!runFrame()) return null;
+        if (Fingers.OnStage(engine, runFrame, out string? notOnStage) is not { } fingers) return notOnStage;
+        var director = fingers.Director;
+        var player = director.thirdPersonControllerObject!;
         var stage = ShownStage(engine);
         if (stage == null) return "no stage is shown";
 
         var sight = new StageSight(engine, stage, player);
         var mind = new ChildMind(sight, Trace);
-        var fingers = new Fingers(engine, director, joystick);
         var fallPlaces = new List<string>();
         double begin = engine.Time.FrameTime;
-        int gameOvers = 0;
-        bool wasActive = true, wasGameOver = false, tapping = false;
+        bool wasActive = true;
         string? failure = null;
         try
         {
@@ -58,25 +50,9 @@ public sealed class RouteFreeChild : IAutopilot
                 if (wasActive && !active) fallPlaces.Add(PlaceName(mind.Footing));
                 if (!wasActive && active) mind.Restart();
                 wasActive = active;
-                bool gameOver = Shown(director.gameOverImageObject);
-                if (gameOver && !wasGameOver) gameOvers++;
-                wasGameOver = gameOver;
 
-                var touch = default(Touch);
-                if (active)
-                {
-                    // While the countdown shows, the child looks about but its fingers wait.
-                    var wish = mind.Next(now, canMove: !Shown(director.textCountDownObject));
-                    touch = new Touch(Fingers.StickFor(engine, wish.Toward), wish.Jump, wish.Crouch, wish.Sneak, false);
-                }
-                else if (gameOver && Shown(director.buttonContinueObject))
-                {
-                    tapping = !tapping; // a tap: down one frame, up the next
-                    touch = new Touch(Vector2.Zero, false, false, false, tapping);
-                }
-                if (Clumsy != null) touch = Clumsy.Distort(touch, now, engine.Time.FrameDeltaTime, active);
-                if (gameOver) touch = touch with { Jump = false, Crouch = false, Sneak = false }; // held buttons would leave for the title
-                fingers.Apply(touch);
+                // While the countdown shows, the child looks about but its fingers wait.
+                fingers.Play(active ? mind.Next(now, canMove: !Shown(director.textCountDownObject)) : null, Clumsy);
 
                 if (!runFrame()) return null;
                 if (engine.CurrentScreen != ScreenNames.SceneExec) { failure = "the stage screen was left"; break; }
@@ -86,8 +62,7 @@ public sealed class RouteFreeChild : IAutopilot
         {
             fingers.LiftAll();
         }
-        int hearts = director.heartImageObject.Count(h => h.ActiveSelf);
-        LastReport = new RouteFreeReport(fallPlaces.Count, fallPlaces, gameOvers, director.heartImageObject.Count - hearts, engine.Time.FrameTime - begin, failure == null);
+        LastReport = new RouteFreeReport(fallPlaces.Count, fallPlaces, fingers.GameOvers, fingers.HeartsLost, engine.Time.FrameTime - begin, failure == null);
         return failure;
     }
 

@@ -19,8 +19,6 @@ public sealed class StageAutopilot : IAutopilot
     public const float GiveUpSeconds = 300f;
     /// <summary>How long it stands at the end of its route without the stage clear before it goes back for the item.</summary>
     const float StuckAtEndSeconds = 3f;
-    /// <summary>How long it waits for the child to appear on the stage before it starts.</summary>
-    const float StartWaitSeconds = 10f;
 
     /// <summary>The young child's fingers for the next plays; null plays cleanly.</summary>
     public Clumsiness? Clumsy { get; set; }
@@ -36,23 +34,17 @@ public sealed class StageAutopilot : IAutopilot
     public string? Play(GameEngine engine, Func<bool> runFrame)
     {
         LastReport = null;
-        var director = CanvasScripts.Find(engine);
-        if (director == null || engine.CurrentScreen != ScreenNames.SceneExec) return "the stage screen is not loaded";
-        var player = director.thirdPersonControllerObject;
-        var joystick = director.mobileJoystickObject?.GetComponent<Joystick>();
-        if (player == null || joystick == null) return "the stage screen has no player or no stick";
-        // Right after loading the director has not read its stage yet: it has once the child stands there.
-        for (double until = engine.Time.FrameTime + StartWaitSeconds; !player.ActiveInHierarchy && engine.Time.FrameTime < until;)
-            if (!runFrame()) return null;
+        if (Fingers.OnStage(engine, runFrame, out string? notOnStage) is not { } fingers) return notOnStage;
+        var director = fingers.Director;
+        var player = director.thirdPersonControllerObject!;
         var course = CourseOf(director.TargetCharacter, director.TargetStage);
         var stage = engine.FindPath(StageNames.StageRoot + "/" + director.GetStageName(director.TargetStage));
         if (course == null || stage == null) return "this stage has no route";
 
         var route = new RouteFollower(course.Start, course.Route, stage);
-        var fingers = new Fingers(engine, director, joystick);
         double begin = engine.Time.FrameTime, finishedAt = double.NaN;
-        int falls = 0, gameOvers = 0;
-        bool wasActive = player.ActiveInHierarchy, wasGameOver = false, pressedContinue = false;
+        int falls = 0;
+        bool wasActive = player.ActiveInHierarchy;
         string? failure = null;
         try
         {
@@ -81,24 +73,8 @@ public sealed class StageAutopilot : IAutopilot
                     if (!director.TargetItem && AskedItem(stage) is { } lying && route.HasPassed(lying.Position)) route.Fetch(lying.Position);
                 }
                 wasActive = active;
-                bool gameOver = IsShown(director.gameOverImageObject);
-                if (gameOver && !wasGameOver) gameOvers++;
-                wasGameOver = gameOver;
 
-                var touch = default(Touch);
-                if (active)
-                {
-                    var wish = route.Next(player, now);
-                    touch = new Touch(Fingers.StickFor(engine, wish.Toward), wish.Jump, wish.Crouch, wish.Sneak, false);
-                }
-                else if (gameOver && IsShown(director.buttonContinueObject))
-                {
-                    pressedContinue = !pressedContinue; // a tap: down one frame, up the next
-                    touch = new Touch(Vector2.Zero, false, false, false, pressedContinue);
-                }
-                if (Clumsy != null) touch = Clumsy.Distort(touch, now, engine.Time.FrameDeltaTime, active);
-                if (gameOver) touch = touch with { Jump = false, Crouch = false, Sneak = false }; // held buttons would leave for the title
-                fingers.Apply(touch);
+                fingers.Play(active ? route.Next(player, now) : null, Clumsy);
 
                 if (!runFrame()) return null;
                 if (engine.CurrentScreen != ScreenNames.SceneExec) { failure = "the stage screen was left"; break; }
@@ -108,8 +84,7 @@ public sealed class StageAutopilot : IAutopilot
         {
             fingers.LiftAll();
         }
-        int hearts = director.heartImageObject.Count(h => h.ActiveSelf);
-        LastReport = new RouteReport(route.Used, falls, gameOvers, director.heartImageObject.Count - hearts, engine.Time.FrameTime - begin, failure == null);
+        LastReport = new RouteReport(route.Used, falls, fingers.GameOvers, fingers.HeartsLost, engine.Time.FrameTime - begin, failure == null);
         return failure;
     }
 
