@@ -15,6 +15,7 @@ namespace LittleErrands.Content.Tests.Autopilot;
 /// The child who knows no route, playing headless through the on-screen controls with a young child's
 /// fingers: on courses of the test's own that no route was ever written for, and on the teaching stages.
 /// </summary>
+[Trait("Needs", "Slow")]
 public class RouteFreeChildTests
 {
     const float Frame = 1f / 60f;
