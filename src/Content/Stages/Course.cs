@@ -41,6 +41,27 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
     /// <summary>A travelling block whose path is shifted by <paramref name="offset"/> × 0.02 s.</summary>
     public static SpiralMover SpiralMover(Vector3 from, Vector3 to, Vector3 offset, bool sine = true, Vector2? top = null) => new(from, to, offset, sine, top ?? BlockTop);
 
+    /// <summary>
+    /// The bank round one side of a wheel (<paramref name="side"/> +1 beyond it along z, −1 before it): steps of
+    /// ground filling from the bank's straight edge, <paramref name="reach"/> from the hub, toward the circle
+    /// its carriers' corners sweep, so their open rims pass close along the bank for a third of a turn, not a
+    /// moment. The bank itself, whose edge is the straight line, is the course's own piece.
+    /// </summary>
+    public static Ground[] Bay(Vector3 hub, float reach, float halfWidth, int side, GroundLook look = GroundLook.Grass)
+    {
+        const float Step = 0.9f;
+        var steps = new List<Ground>();
+        for (float x = Step / 2f; x + Step <= halfWidth + 1e-3f; x += Step)
+        {
+            float inner = MathF.Sqrt(MathF.Max(reach * reach - x * x, 0f)), depth = reach - inner;
+            if (depth < 0.02f) continue;
+            float z = hub.Z + side * (reach - depth / 2f);
+            foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
+                steps.Add(Ground(hub.X + sign * (x + Step / 2f), hub.Y, z, Step, depth, look));
+        }
+        return [.. steps];
+    }
+
     /// <summary>A wheel turning <paramref name="rate"/> degrees per second about <paramref name="at"/> with carriers on its rim.</summary>
     public static Turntable Turntable(Vector3 at, float radius, float rate, int carriers, Vector2? top = null) => new(at, radius, rate, carriers, top ?? BlockTop);
 

@@ -15,6 +15,9 @@ static class StagePalette
     /// <summary>Moving ground: orange with yellow stripes across its top.</summary>
     public static readonly Color MovingGround = new(250, 140, 40), MovingStripe = new(255, 220, 70);
 
+    /// <summary>The low rails along moving ground: white, like a boat's edge.</summary>
+    public static readonly Color Rail = new(250, 248, 240);
+
     /// <summary>What knocks the child off, and its darker trim.</summary>
     public static readonly Color Danger = new(225, 40, 40), DangerTrim = new(150, 25, 30);
 

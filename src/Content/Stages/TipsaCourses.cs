@@ -9,7 +9,11 @@ namespace LittleErrands.Content.Stages;
 public static class TipsaCourses
 {
     /// <summary>The top of a block that carries the child on the early stages: roomier than the usual (declared first, as the courses use it).</summary>
-    static readonly System.Numerics.Vector2 Raft = new(3f, 3f);
+    static readonly System.Numerics.Vector2 Raft = new(4.4f, 4f);
+
+    /// <summary>A wheel's carrier, and how far from the hub the bank round the wheel keeps clear of it.</summary>
+    static readonly System.Numerics.Vector2 Carrier = new(3.4f, 3.4f);
+    static readonly float WheelReach = Stages.Turntable.Sweep(3.4f, Carrier) + 0.05f;
 
     public static readonly Course[] All =
     [
@@ -48,16 +52,17 @@ public static class TipsaCourses
              Check(0, 0, 7.5f), Check(0, 0, 15.5f), Check(0, 0, 25.2f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 14), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 41.5f)],
             [Run(0, 0, 7.5f), HeldJump(P(0, 0, 8.7f), P(0, 0, 13)), Run(0, 0, 15.5f), HeldJump(P(0, 0, 16.7f), P(0, 0, 21)), Run(0, 0, 23), Run(0, 0, 25.2f),
              HeldJump(P(0, 0, 26.1f), P(0, 0, 30.5f)), Run(0, 0, 41.5f)]),
-        // 04, the beach: blocks that carry the child across, first over a dry sandy channel, then over the sea.
+        // 04, the beach: rafts that carry the child across, first over a dry sandy channel, then over the sea. Each
+        // lies flush with the sand at both ends of its way, railed along its sides, and waits there a while.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Beach), Mover(P(0, 0, 11.5f), P(0, 0, 15.5f), top: Raft), Mover(P(0, 0, 26.5f), P(0, 0, 31.5f), top: Raft),
-             Ground(0, 0, 4, 8, 12), Log(4.5f, 8), Ground(0, -0.7f, 13.5f, 8, 7), Ground(0, 0, 21, 8, 8), Ground(0, 0, 37, 8, 8, GroundLook.Goal),
-             Check(0, 0, 7.5f), Check(0, 0, 22.5f), Other(Fish, -3, 0, 1.5f), Other(Egg, 3, 0, 20), Asked(Milk, -1.5f, 0, 19.5f), GoalAt(0, 0, 38),
-             House(2.5f, 0, 40, 180), Tree(-3.5f, 0, 9, 3.5f), Tree(3.5f, 0, 1, 3f), Tree(-3.6f, 0, 24, 3.6f), Rock(3.3f, 0, 24.5f, 0.8f), Flowers(3, 0, 6),
-             Bush(-3.3f, 0, 35)],
-            [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 7.5f), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)), Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 18),
-             Run(-1.5f, 0, 19.5f), Run(0, 0, 22.5f), WaitUntil(P(0, 0, 24.3f), Near("Mover2", P(0, 0, 26.5f), 0.4f)), Ride("Mover2", 0, 0, 31.5f),
-             Run(0, 0, 38)]),
+            [In(Place.Beach), Mover(P(0, 0, 12), P(0, 0, 16), top: Raft), Mover(P(0, 0, 28), P(0, 0, 32), top: Raft),
+             Ground(0, 0, 4, 9, 12), Log(4.5f, 9), Ground(0, -0.7f, 14, 9, 8), Ground(0, 0, 22, 9, 8), Ground(0, 0, 38, 9, 8, GroundLook.Goal),
+             Check(0, 0, 7.5f), Check(0, 0, 23.5f), Other(Fish, -3, 0, 1.5f), Other(Egg, 3, 0, 21), Asked(Milk, -1.5f, 0, 20.5f), GoalAt(0, 0, 39),
+             House(2.5f, 0, 41, 180), Tree(-3.8f, 0, 9, 3.5f), Tree(3.8f, 0, 1, 3f), Tree(-3.8f, 0, 25, 3.6f), Rock(3.6f, 0, 25.5f, 0.8f), Flowers(3, 0, 6),
+             Bush(-3.6f, 0, 36)],
+            [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 7.5f), WaitUntil(P(0, 0, 8.8f), Near("Mover1", P(0, 0, 12), 1.2f)), Ride("Mover1", 0, 0, 15.2f), Run(0, 0, 19),
+             Run(-1.5f, 0, 20.5f), Run(0, 0, 23.5f), WaitUntil(P(0, 0, 24.8f), Near("Mover2", P(0, 0, 28), 1.2f)), Ride("Mover2", 0, 0, 31.2f),
+             Run(0, 0, 39)]),
         // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. A child whose
         // thumb wobbles is carried off it at a run (the clumsy child fell 230 times in 40 plays running it, 29
         // times sneaking: half the speed, half the drift). A ring then takes the child over the water to papa.
@@ -90,22 +95,25 @@ public static class TipsaCourses
              Bush(3.2f, 0, 1), Flowers(-2.5f, 0, 34)],
             [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 7.5f), WaitUntil(P(0, 0, 13.6f), Past("Pendulum1", P(0, 0, 15), 1.2f)), Run(0, 0, 17), Run(0, 0, 19),
              WaitUntil(P(0, 0, 24.1f), Past("Pendulum2", P(0, 0, 25.5f), 1.2f)), Run(0, 0, 28), Run(0, 0, 31.8f), Run(2, 0, 33), Run(0, 0, 37)]),
-        // 08, the toy town: a turning wheel carries the child round to the far side; then balls roll across a
-        // narrow bridge: wait until one has dropped off, then cross.
+        // 08, the toy town: a turning wheel carries the child round to the far side; the banks on either side
+        // curve round it in toy steps, so a carrier's open rim runs along them for a good while. Then balls roll
+        // across a narrow bridge: wait until one has dropped off, then cross.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), Turntable(P(0, 0, 14.5f), 3.2f, 20, 3, top: Raft), Launcher(P(1.7f, 0, 31), P(-1, 0, 0)),
-             Ground(0, 0, 3.75f, 8, 11.5f), Log(4.5f, 8), Ground(0, 0, 23.25f, 8, 7.5f), Bridge(0, 0, 31, 1.8f, 8), Ground(1.6f, 0, 31, 1.4f, 2), Ground(0, 0, 39, 8, 8, GroundLook.Goal),
-             Check(0, 0, 8), Check(0, 0, 21), Other(Cake, -3, 0, 1.5f), Other(Milk, -3, 0, 22), Asked(Watermelon, 2, 0, 24), GoalAt(0, 0, 40),
-             House(2.5f, 0, 42.5f, 180), ToyBlock(3, 0, 7, 1.2f, 15), ToyBlock(-3.2f, 0, 26, 1f, 40), ToyBlock(3.2f, 0, 37, 1.1f, 0)],
-            [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 8), WaitUntil(P(0, 0, 8.9f), Near("Turntable1/Carrier0", P(0, 0, 11.3f), 0.5f)),
-             Ride("Turntable1/Carrier0", 0, 0, 17.7f), Run(0, 0, 21), Run(2, 0, 24), Run(0, 0, 26),
-             WaitUntil(P(0, 0, 30.2f), Below("Launcher2", -1)), Run(0, 0, 33.5f), Run(0, 0, 40)]),
+            [In(Place.ToyTown), Turntable(P(0, 0, 15), 3.4f, 15, 3, top: Carrier), Launcher(P(1.7f, 0, 32), P(-1, 0, 0)),
+             Ground(0, 0, 3.78f, 10, 11.56f), ..Bay(P(0, 0, 15), WheelReach, 4.5f, -1), Log(4.5f, 10),
+             Ground(0, 0, 24.22f, 10, 7.56f), ..Bay(P(0, 0, 15), WheelReach, 4.5f, 1),
+             Bridge(0, 0, 32, 1.8f, 8), Ground(1.6f, 0, 32, 1.4f, 2), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
+             Check(0, 0, 8), Check(0, 0, 22), Other(Cake, -3, 0, 1.5f), Other(Milk, -3, 0, 23), Asked(Watermelon, 2, 0, 25), GoalAt(0, 0, 41),
+             House(2.5f, 0, 43.5f, 180), ToyBlock(3.2f, 0, 6.5f, 1.2f, 15), ToyBlock(-3.4f, 0, 27, 1f, 40), ToyBlock(3.2f, 0, 38, 1.1f, 0)],
+            [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 8), WaitUntil(P(0, 0, 8.3f), Near("Turntable1/Carrier0", P(0, 0, 11.6f), 0.5f)),
+             Ride("Turntable1/Carrier0", -0.7f, 0, 18.3f), Run(0, 0, 22), Run(2, 0, 25), Run(0, 0, 27),
+             WaitUntil(P(0, 0, 31.2f), Below("Launcher2", -1)), Run(0, 0, 34.5f), Run(0, 0, 41)]),
         // 09, the long way home: everything once more, a crouch, a block to ride, a held jump, a swinging ball, a
         // falling block, a ring and a raised block, to papa under the rainbow that shows once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Meadow), Mover(P(0, 0, 11.5f), P(0, 0, 15.5f), top: Raft), Pendulum(P(0, 4.6f, 31), 3.6f, Swing.AlongX),
+            [In(Place.Meadow), Mover(P(0, 0, 12), P(0, 0, 15), top: Raft), Pendulum(P(0, 4.6f, 31), 3.6f, Swing.AlongX),
              Dropper(P(0, 0, 46.6f), 0.8f, 7), Teleporter(P(0, 0, 56.5f), P(0, 0, 65.5f)),
-             SpiralMover(P(0, -0.5f, 70.5f), P(0, -0.5f, 74.5f), P(0, 25, 0), top: Raft),
+             SpiralMover(P(0, -0.5f, 71), P(0, -0.5f, 74), P(0, 25, 0), top: Raft),
              Ground(0, 0, 4, 8, 12), LowBar(0, 0, 5, 8), Ground(0, 0, 21, 8, 8), Bridge(0, 0, 30.7f, 2, 8.6f), Ground(0, 0, 38, 8, 6),
              Bridge(0, 0, 43.45f, 3, 4.9f), Bridge(0, 0, 49.15f, 3, 3.7f), Ground(0, 0, 55, 8, 8), Ground(0, 0, 66, 6, 6),
              Ground(0, 0, 80, 8, 8, GroundLook.Goal),
@@ -113,12 +121,12 @@ public static class TipsaCourses
              Other(Apple, -3, 0, 2), Other(Bread, 3, 0, 39), Asked(Cake, -2, 0, 54), GoalAt(0, 0, 81), Rainbow(0, 0, 83),
              House(2.5f, 0, 83.5f, 180), Tree(-3.5f, 0, 9, 3.4f), Tree(3.5f, 0, 20, 3f), Tree(-3.5f, 0, 36.5f, 3.2f), Flowers(2.5f, 0, 53),
              Flowers(-2.5f, 0, 19), Bush(3.3f, 0, 1), Rock(2.3f, 0, 67.5f, 0.8f), Tree(-3.5f, 0, 78, 3.6f)],
-            [Run(0, 0, 3.3f), CrouchWalk(0, 0, 6.7f), Run(0, 0, 8), WaitUntil(P(0, 0, 9.3f), Near("Mover1", P(0, 0, 11.5f), 0.4f)),
-             Ride("Mover1", 0, 0, 15.5f), Run(0, 0, 19), Run(0, 0, 22.5f), HeldJump(P(0, 0, 23.8f), P(0, 0, 28)),
+            [Run(0, 0, 3.3f), CrouchWalk(0, 0, 6.7f), Run(0, 0, 8), WaitUntil(P(0, 0, 8.8f), Near("Mover1", P(0, 0, 12), 1.2f)),
+             Ride("Mover1", 0, 0, 14.2f), Run(0, 0, 19), Run(0, 0, 22.5f), HeldJump(P(0, 0, 23.8f), P(0, 0, 28)),
              WaitUntil(P(0, 0, 29.6f), Past("Pendulum2", P(0, 0, 31), 1.2f)), Run(0, 0, 33.5f), Run(0, 0, 37),
              WaitUntil(P(0, 0, 44.2f), Below("Dropper3", -1.5f)), HeldJump(P(0, 0, 44.7f), P(0, 0, 49)), Run(0, 0, 53), Run(-2, 0, 54),
-             Teleport(P(0, 0, 56.5f), P(0, 0, 65.5f)), Run(0, 0, 66.5f), WaitUntil(P(0, 0, 67.8f), Near("SpiralMover5", P(0, 0, 70.5f), 0.4f)),
-             Ride("SpiralMover5", 0, 0, 74.5f), Run(0, 0, 81)]),
+             Teleport(P(0, 0, 56.5f), P(0, 0, 65.5f)), Run(0, 0, 66.5f), WaitUntil(P(0, 0, 67.8f), Near("SpiralMover5", P(0, 0, 71), 1.2f)),
+             Ride("SpiralMover5", 0, 0, 73.2f), Run(0, 0, 81)]),
     ];
 
     /// <summary>A wall 1.4 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>

@@ -11,6 +11,12 @@ namespace LittleErrands.Content.Stages;
 /// </summary>
 public sealed record Turntable(Vector3 At, float Radius, float Rate, int Carriers, Vector2 Footprint) : CoursePiece
 {
+    /// <summary>How far short of a carrier's rim edge its side rails stop.</summary>
+    public const float RimOpening = 0.8f;
+
+    /// <summary>How far from the hub the carriers' outer corners pass: ground beyond it is clear of them.</summary>
+    public static float Sweep(float radius, Vector2 footprint) => new Vector2(radius + footprint.Y / 2f, footprint.X / 2f).Length();
+
     internal override void Build(StageSite site, int index)
     {
         var hub = site.Create("Turntable" + index, At);
@@ -25,7 +31,9 @@ public sealed record Turntable(Vector3 At, float Radius, float Rate, int Carrier
             var carrier = site.Engine.CreateObject("Carrier" + i, hub);
             carrier.LocalPosition = direction * Radius - new Vector3(0f, down, 0f);
             carrier.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
-            MovingBlocks.Dress(carrier, Footprint);
+            // Open on the rim's side, toward the banks it passes (on at one, off at the other); the side rails stop
+            // short of the rim, or their ends would sweep along the bank's edge into a child waiting there.
+            MovingBlocks.Dress(carrier, Footprint, RailSides.Left | RailSides.Right | RailSides.Back, RimOpening);
             carrier.AddComponent(new MoveOnGearScripts { thirdPersonControllerObject = site.Player });
             hub.AddComponent(new Shape
             {

@@ -72,7 +72,7 @@ public class SceneryTests
         screen.Place(on);
         screen.Run(0.5);
         var across = bridge.Length >= bridge.Width ? Vector3.UnitX : Vector3.UnitZ;
-        Push(screen, across, 3.0);
+        screen.Push(across, 3.0);
 
         Assert.True(screen.Player.ActiveInHierarchy);
         Assert.True(screen.Player.Position.Y > bridge.Top.Y - 0.2f, $"the child fell off at {screen.Player.Position}");
@@ -98,7 +98,7 @@ public class SceneryTests
             var button = screen.Director.crouchButtonObject!.GetComponent<UIRect>()!.Position;
             screen.Engine.Pointers.Down(Finger, button.X, button.Y);
         }
-        Push(screen, Vector3.UnitZ, 2.5);
+        screen.Push(Vector3.UnitZ, 2.5);
         if (crouching) screen.Engine.Pointers.Up(Finger);
 
         float past = screen.Player.Position.Z - bar.At.Z;
@@ -112,23 +112,4 @@ public class SceneryTests
 
     static bool Near(Fence f, Ground g) =>
         MathF.Abs((f.From.X + f.To.X) / 2 - g.Top.X) <= g.Width / 2 && MathF.Abs((f.From.Z + f.To.Z) / 2 - g.Top.Z) <= g.Length / 2;
-
-    /// <summary>Holds the stick toward a world direction, as the camera sees it, for a while.</summary>
-    static void Push(StageScreen screen, Vector3 toward, double seconds)
-    {
-        var knob = screen.Director.mobileJoystickObject!.GetComponent<Joystick>()!;
-        var rest = new Vector2(knob.m_StartPos.X, knob.m_StartPos.Y);
-        screen.Engine.Pointers.Down(5, rest.X, rest.Y);
-        double end = screen.Engine.Time.FrameTime + seconds;
-        while (screen.Engine.Time.FrameTime < end)
-        {
-            var forward = Camera.Main(screen.Engine)!.GameObject.Forward;
-            forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-            var right = new Vector3(forward.Z, 0f, -forward.X);
-            var push = Vector2.Normalize(new Vector2(Vector3.Dot(toward, right), Vector3.Dot(toward, forward))) * knob.MovementRange;
-            screen.Engine.Pointers.Move(5, rest.X + push.X, rest.Y + push.Y);
-            screen.Engine.Tick(StageScreen.Frame);
-        }
-        screen.Engine.Pointers.Up(5);
-    }
 }

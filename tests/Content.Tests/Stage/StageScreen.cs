@@ -1,8 +1,10 @@
 using System.Numerics;
 using LittleErrands.Engine.Loop;
 using LittleErrands.Engine.Physics;
+using LittleErrands.Engine.Rendering;
 using LittleErrands.Engine.Scene;
 using LittleErrands.Game.Play;
+using LittleErrands.Game.Player;
 
 namespace LittleErrands.Content.Tests.Stage;
 
@@ -44,5 +46,24 @@ public sealed class StageScreen
     {
         Player.Position = at;
         if (Player.GetComponent<RigidBody>() is { } body) body.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Holds the stick toward a world direction, as the camera sees it, for a while.</summary>
+    public void Push(Vector3 toward, double seconds)
+    {
+        var knob = Director.mobileJoystickObject!.GetComponent<Joystick>()!;
+        var rest = new Vector2(knob.m_StartPos.X, knob.m_StartPos.Y);
+        Engine.Pointers.Down(5, rest.X, rest.Y);
+        double end = Engine.Time.FrameTime + seconds;
+        while (Engine.Time.FrameTime < end)
+        {
+            var forward = Camera.Main(Engine)!.GameObject.Forward;
+            forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            var push = Vector2.Normalize(new Vector2(Vector3.Dot(toward, right), Vector3.Dot(toward, forward))) * knob.MovementRange;
+            Engine.Pointers.Move(5, rest.X + push.X, rest.Y + push.Y);
+            Engine.Tick(Frame);
+        }
+        Engine.Pointers.Up(5);
     }
 }
