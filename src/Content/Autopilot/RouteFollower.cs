@@ -16,6 +16,8 @@ public sealed class RouteFollower
 {
     const float Reached = 0.35f, PassedWithin = 0.6f, SlowDownDistance = 1.5f, KeepPaceDegrees = 35f;
     const float ClimbAbove = 0.3f, HopEverySeconds = 0.8f;
+    /// <summary>Gaining no more than this on a place up a step for this long, the child backs off this long before it tries again.</summary>
+    const float StuckWithin = 0.3f, StuckSeconds = 2f, BackOffSeconds = 0.6f;
     /// <summary>How far beyond a carrier's edge the child's middle may be and still stand on it.</summary>
     const float OnEdge = 0.1f;
     /// <summary>Where the child looks for the floor before stepping toward a carrier: just ahead and a stride ahead, from above its feet.</summary>
@@ -31,6 +33,9 @@ public sealed class RouteFollower
     int index, phase;
     Vector3 segmentStart, watchedBefore;
     double phaseStart, lastHop = double.NegativeInfinity;
+    // How far from where it is going, up a step, the child was when it last gained ground, and when; until when it backs off.
+    float stuckLeft;
+    double stuckSince, backOffUntil = double.NegativeInfinity;
     // Where the carrier being boarded was at the last look, and when (none yet: infinity).
     Vector3 carrierBefore;
     double lookedAt = double.PositiveInfinity;
@@ -147,12 +152,18 @@ public sealed class RouteFollower
                     (carrierBefore, lookedAt) = (carrierAt, now);
                     if (Flat(carrierAt - at).Length() < Boarded) { phase = 1; continue; }
                     if (SlippedBelow(carrier, at, grounded)) { RideAgain(at); continue; }
-                    // At the edge: a carrier going away is left for the next time round (back to the wait, not after
-                    // it over the edge); one not there yet is waited for; a crack to one coming is stepped over.
-                    if (grounded && GapTo(carrier, at) > OnEdge && !FloorAt(at + toward * ProbeAhead))
+                    // Going away while the child is still short of the edge: left for the next time round (back to
+                    // the wait), not followed over the edge. At the edge the child steps over a crack to it, and
+                    // stands while the carrier is not there yet, or goes back if it is going.
+                    if (grounded && GapTo(carrier, at) > OnEdge)
                     {
-                        if (leaving) { RideAgain(at); continue; }
-                        if (!FloorAt(at + toward * Stride)) return default;
+                        bool floor = FloorAt(at + toward * ProbeAhead);
+                        if (leaving && floor) { RideAgain(at); continue; }
+                        if (!floor && !FloorAt(at + toward * Stride))
+                        {
+                            if (leaving) { RideAgain(at); continue; }
+                            return default;
+                        }
                     }
                     return Go(carrierAt with { Y = at.Y }, at, Gait.Run, grounded, now, slowAtEnd: true);
                 case RideTo r:
@@ -205,8 +216,17 @@ public sealed class RouteFollower
         var toward = Flat(to - at);
         float push = gait == Gait.Walk ? 0.5f : 1f;
         if (toward.Length() < SlowDownDistance && (slowAtEnd || !KeepsPace())) push = MathF.Min(push, 0.45f);
-        // Below where it is going (fallen into a ditch, at the foot of a step) the child hops up, as children do.
-        bool hop = gait != Gait.Crouch && grounded && to.Y - at.Y > ClimbAbove && (now - lastHop > HopEverySeconds || now - lastHop < TapSeconds);
+        // Below where it is going (fallen into a ditch, at the foot of a step) the child hops up, as children do,
+        // with the stick all the way: from a stand, only the push in the air carries it over the edge.
+        bool below = gait != Gait.Crouch && to.Y - at.Y > ClimbAbove;
+        if (below) push = 1f;
+        // Stood at the foot of the step, a hop goes up but not over: with no way gained for a while, it backs
+        // off for a run at it.
+        float left = toward.Length();
+        if (!below || left < stuckLeft - StuckWithin) (stuckLeft, stuckSince) = (left, now);
+        else if (now - stuckSince > StuckSeconds) { (stuckLeft, stuckSince) = (left, now); backOffUntil = now + BackOffSeconds; }
+        if (now < backOffUntil) return new Wish(-Unit(toward), false, false, false);
+        bool hop = below && grounded && (now - lastHop > HopEverySeconds || now - lastHop < TapSeconds);
         if (hop && now - lastHop > HopEverySeconds) lastHop = now;
         return new Wish(Unit(toward) * push, hop, gait == Gait.Crouch, gait == Gait.Sneak);
     }

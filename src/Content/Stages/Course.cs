@@ -47,7 +47,7 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
     /// its carriers' corners sweep, so their open rims pass close along the bank for a third of a turn, not a
     /// moment. The bank itself, whose edge is the straight line, is the course's own piece.
     /// </summary>
-    public static Ground[] Bay(Vector3 hub, float reach, float halfWidth, int side, GroundLook look = GroundLook.Grass)
+    public static Ground[] Bay(Vector3 hub, float reach, float halfWidth, int side, GroundLook look = GroundLook.Grass, float thickness = 1f)
     {
         const float Step = 0.9f;
         var steps = new List<Ground>();
@@ -57,7 +57,7 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
             if (depth < 0.02f) continue;
             float z = hub.Z + side * (reach - depth / 2f);
             foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
-                steps.Add(Ground(hub.X + sign * (x + Step / 2f), hub.Y, z, Step, depth, look));
+                steps.Add(new Ground(new Vector3(hub.X + sign * (x + Step / 2f), hub.Y, z), Step, depth, thickness, look));
         }
         return [.. steps];
     }

@@ -11,8 +11,12 @@ namespace LittleErrands.Content.Stages;
 /// </summary>
 public static class KorboCourses
 {
-    /// <summary>Carriers roomy enough to step onto while they move (declared first, as the courses use it).</summary>
-    static readonly System.Numerics.Vector2 Wide = new(3.2f, 3.2f);
+    /// <summary>Blocks roomy enough to step onto while they move (declared first, as the courses use it).</summary>
+    static readonly System.Numerics.Vector2 Wide = new(4.4f, 4.4f);
+
+    /// <summary>A wheel's carrier, and how far from the hub the bank round the wheel keeps clear of it.</summary>
+    static readonly System.Numerics.Vector2 Carrier = new(3.4f, 3.4f);
+    static readonly float WheelReach = Stages.Turntable.Sweep(3.2f, Carrier) + 0.05f;
 
     public static readonly Course[] All =
     [
@@ -54,29 +58,32 @@ public static class KorboCourses
              Tree(3.3f, 0, 12.5f, 3.6f), Tree(-3.5f, 0, 36, 3.8f), Rock(-2.2f, 0, 20.2f, 0.7f), Flowers(2.8f, 0, 5)],
             [Jump(P(0, 0, 1.2f), P(0, 0, 4.2f)), Teleport(P(0, 0, 6), P(0, 0, 9.9f)), Run(0, 0, 12), Teleport(P(0, 0, 13.8f), P(0, 0, 21)), Run(1.5f, 0, 23),
              Run(0, 0, 24.6f), Run(0, 0, 34.5f)]),
-        // 04, the toy town: turning wheels with carriers. Up a toy step to a wheel that turns just above the lawn
-        // (a child who slips off lands on the grass), then a wheel turning the other way over the canal.
+        // 04, the toy town: turning wheels with carriers. A jump up a toy step to a wheel that turns just above the lawn
+        // (a child who slips off lands on the grass), then a wheel turning the other way over the canal. The
+        // toy steps and the banks curve round each wheel, so a carrier runs along them a while.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), Turntable(P(0, 0.45f, 12.5f), 3, 24, 3, Wide), Turntable(P(0, 0, 28), 3, -24, 2, Wide),
-             Ground(0, 0, 10.55f, 10, 25.1f), Log(2.5f, 10), new Ground(P(0, 0.45f, 6.4f), 10, 2.4f, 0.45f, GroundLook.Path),
-             new Ground(P(0, 0.45f, 18.1f), 10, 1.4f, 0.45f, GroundLook.Path),
-             Ground(0, 0, 37f, 9, 8.2f, GroundLook.Goal),
+            [In(Place.ToyTown), Turntable(P(0, 0.45f, 12.5f), 3.2f, 24, 3, Carrier), Turntable(P(0, 0, 28), 3.2f, -24, 3, Carrier),
+             Ground(0, 0, 10.38f, 10, 24.76f), new Ground(P(0, 0.45f, 5.13f), 10, 4.26f, 0.45f, GroundLook.Path),
+             ..Bay(P(0, 0.45f, 12.5f), WheelReach, 4.5f, -1, GroundLook.Path, 0.45f),
+             new Ground(P(0, 0.45f, 18.27f), 10, 1.06f, 0.45f, GroundLook.Path), ..Bay(P(0, 0.45f, 12.5f), WheelReach, 4.5f, 1, GroundLook.Path, 0.45f),
+             ..Bay(P(0, 0, 28), WheelReach, 4.5f, -1), Ground(0, 0, 37.19f, 10, 7.9f, GroundLook.Goal), ..Bay(P(0, 0, 28), WheelReach, 4.5f, 1, GroundLook.Goal),
              Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 3, 0, 21.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
-             House(3, 0, 39.5f, 200), ToyBlock(-4.2f, 0, 9.5f, 0.8f, 20), ToyBlock(4.1f, 0, 3, 0.8f, 45), ToyBlock(3.9f, 0, 15.5f, 0.9f, 10),
-             ToyBlock(-3.4f, 0, 35, 1.1f, 30), Tree(-4, 0, 22.5f, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 6), Flowers(3, 0, 34.5f)],
-            [Jump(P(0, 0, 1.2f), P(0, 0, 4.2f)), Run(0, 0.45f, 6.5f), WaitUntil(P(0, 0.45f, 6.5f), Near("Turntable1/Carrier0", P(1.5f, 0, 9.9f), 0.5f)),
-             Ride("Turntable1/Carrier0", 0, 0.45f, 15.5f), Run(0, 0.45f, 18.1f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 22f),
-             WaitUntil(P(0, 0, 22f), Near("Turntable2/Carrier0", P(-1.2f, 0, 25.25f), 0.4f)), Ride("Turntable2/Carrier0", 0.6f, 0, 30.94f), Run(0, 0, 34), Run(0, 0, 37.5f)]),
-        // 05, the forest river: blocks that carry Korbo. The first floats sideways over a mossy hollow (a child who
-        // slips off climbs out), the second over the river; then a longer jump, held, over a brook to mama.
+             House(3, 0, 39.5f, 200), ToyBlock(-4.5f, 0, 4.5f, 0.8f, 20), ToyBlock(4.1f, 0, 3, 0.8f, 45), ToyBlock(-4.5f, 0, 17, 0.9f, 10),
+             ToyBlock(-3.4f, 0, 35.5f, 1.1f, 30), Tree(-4, 0, 21.5f, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 5), Flowers(3, 0, 35)],
+            [Jump(P(0, 0, 1.6f), P(0, 0.45f, 4.4f)), Run(0, 0.45f, 6.05f), WaitUntil(P(0, 0.45f, 6.05f), Near("Turntable1/Carrier0", P(1.6f, 0, 9.73f), 0.5f)),
+             Ride("Turntable1/Carrier0", -0.7f, 0.45f, 15.6f), Run(0, 0.45f, 18.2f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 21.5f),
+             WaitUntil(P(0, 0, 21.5f), Near("Turntable2/Carrier0", P(-1.6f, 0, 25.23f), 0.5f)), Ride("Turntable2/Carrier0", 0.7f, 0, 31.1f), Run(0, 0, 34.5f), Run(0, 0, 37.5f)]),
+        // 05, the forest river: blocks that carry Korbo, railed along their sides. The first floats sideways over a
+        // mossy hollow (a child who slips off climbs out), the second over the river; then a longer jump, held,
+        // over a brook to mama.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Forest), Mover(P(5.6f, 0, 6), P(10.4f, 0, 6), top: Wide), Mover(P(15, 0, 15.6f), P(15, 0, 20.4f), top: Wide),
+            [In(Place.Forest), Mover(P(6.2f, 0, 6), P(9.8f, 0, 6), top: Wide), Mover(P(15, 0, 16.2f), P(15, 0, 19.8f), top: Wide),
              Ground(0, 0, 4, 8, 12), Ground(8, -0.7f, 6, 8, 8), Ground(15, 0, 8, 6, 12), Ground(15, 0, 26, 8, 8), Ground(15, 0, 35.3f, 8, 8, GroundLook.Goal),
              Check(14, 0, 8), Check(15, 0, 25.5f), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 13, 0, 24.5f), GoalAt(15, 0, 36.4f),
              House(17.5f, 0, 38.7f, 200), Tree(-3.2f, 0, 9, 3.6f), Tree(-3, 0, -1, 3.2f), Tree(17.3f, 0, 12.5f, 3.4f), Tree(18.3f, 0, 23.5f, 3.8f),
              Tree(12.3f, 0, 38.3f, 3.4f), Bush(2.8f, 0, 1.5f), Bush(12.8f, 0, 3), Rock(17.8f, 0, 29.5f, 0.8f), Flowers(-2.5f, 0, 7), Flowers(17.5f, 0, 27)],
-            [Run(0, 0, 4), Run(3, 0, 6), WaitUntil(P(3, 0, 6), Near("Mover1", P(5.6f, 0, 6), 1.2f)), Ride("Mover1", 9.6f, 0, 6), Run(14, 0, 8),
-             Run(15, 0, 13), WaitUntil(P(15, 0, 13), Near("Mover2", P(15, 0, 15.6f), 1.2f)), Ride("Mover2", 15, 0, 19.6f), Run(15, 0, 23.5f), Run(13, 0, 24.5f),
+            [Run(0, 0, 4), Run(2.8f, 0, 6), WaitUntil(P(2.8f, 0, 6), Near("Mover1", P(6.2f, 0, 6), 1.2f)), Ride("Mover1", 9, 0, 6), Run(14, 0, 8),
+             Run(15, 0, 12.8f), WaitUntil(P(15, 0, 12.8f), Near("Mover2", P(15, 0, 16.2f), 1.2f)), Ride("Mover2", 15, 0, 19), Run(15, 0, 23.5f), Run(13, 0, 24.5f),
              Run(15, 0, 25.5f), HeldJump(P(15, 0, 28.6f), P(15, 0, 32.6f)), Run(15, 0, 36.4f)]),
         // 06, the orchard meadow: red balls swinging across the way. First one over the wide meadow, then two in a
         // row over a narrow bridge: wait for the first to swing past, step between them, wait for the second.
@@ -106,8 +113,8 @@ public static class KorboCourses
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.SnowyHill), Launcher(P(4.3f, 0, 15), P(-1, 0, 0)), Launcher(P(1.7f, 0, 24), P(-1, 0, 0)),
              Ground(0, 0, 4, 8, 12), Log(3, 8), Ground(0, 0, 15, 7, 10), Ground(4.2f, 0, 15, 1.4f, 2), Bridge(0, 0, 24, 1.8f, 8), Ground(1.6f, 0, 24, 1.4f, 2),
-             Bridge(0, 0, 29.25f, 1.4f, 3.9f), Bridge(-1.25f, 0, 30.5f, 3.9f, 1.4f), Bridge(-2.5f, 0, 32, 1.4f, 4.4f), Bridge(-1.25f, 0, 33.5f, 3.9f, 1.4f),
-             Bridge(0, 0, 35, 1.4f, 4.4f), Ground(0, 0, 41, 9, 7.6f, GroundLook.Goal),
+             Bridge(0, 0, 29.35f, 1.8f, 4.1f), Bridge(-1.25f, 0, 30.5f, 4.3f, 1.8f), Bridge(-2.5f, 0, 32, 1.8f, 4.8f), Bridge(-1.25f, 0, 33.5f, 4.3f, 1.8f),
+             Bridge(0, 0, 34.9f, 1.8f, 4.6f), Ground(0, 0, 41, 9, 7.6f, GroundLook.Goal),
              Check(0, 0, 12), Check(0, 0, 27.2f), Other(Ball, -2.5f, 0, 3), Asked(Sock, -2, 0, 17.5f), Other(Umbrella, 2.5f, 0, 40), GoalAt(0, 0, 41.5f),
              House(-2.8f, 0, 43.5f, 200), Snowman(3, 0, 6, 200), Snowman(-3, 0, 39.5f, 160), Tree(-3.2f, 0, 8, 3.4f), Tree(3.4f, 0, 43.5f, 3.6f),
              Rock(-2.8f, 0, 12, 0.8f)],
@@ -118,7 +125,7 @@ public static class KorboCourses
         // the canal, a swinging ball on a bridge, a ring to an island, a falling block over a gap to jump, and
         // mama under the rainbow that shows once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), SpiralMover(P(0, -0.5f, 11.6f), P(0, -0.5f, 16.4f), P(0, 25, 0), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
+            [In(Place.ToyTown), SpiralMover(P(0, -0.5f, 12.2f), P(0, -0.5f, 15.8f), P(0, 25, 0), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
              Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 0.8f, 14),
              Ground(0, 0, 4, 8, 12), LowBar(0, 0, 6, 8), Ground(0, 0, 21, 8, 6), Bridge(0, 0, 29, 2, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
              ..FencedBridge(0, 0, 55.45f, 2, 4.9f), ..FencedBridge(0, 0, 61.15f, 2, 3.7f), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
@@ -127,8 +134,8 @@ public static class KorboCourses
              House(3, 0, 70, 200), ToyBlock(-3.4f, 0, 9.5f, 1.2f, 20), ToyBlock(3.3f, 0, 19, 1, 45), ToyBlock(-3.2f, 0, 36.5f, 1.1f, 10),
              ToyBlock(2.2f, 0, 52, 0.9f, 30), Tree(3.5f, 0, 2, 3), Tree(-3.5f, 0, 40.5f, 3.2f), Tree(-3.8f, 0, 65, 3.4f), Flowers(2.8f, 0, 23),
              Flowers(-2.8f, 0, 69)],
-            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), Run(0, 0, 9f), WaitUntil(P(0, 0, 9f), Near("SpiralMover1", P(0, 0, 11.6f), 1.2f)),
-             Ride("SpiralMover1", 0, 0, 15.6f), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
+            [Run(0, 0, 3.5f), CrouchWalk(0, 0, 7.5f), Run(0, 0, 8.5f), WaitUntil(P(0, 0, 8.8f), Near("SpiralMover1", P(0, 0, 12.2f), 1.2f)),
+             Ride("SpiralMover1", 0, 0, 15), Run(0, 0, 20), Run(0, 0, 22.6f), WaitUntil(P(0, 0, 27.6f), Past("Pendulum2", P(0, 0, 29), 1.2f)),
              Run(0, 0, 32), Run(0, 0, 36), Run(2, 0, 39), Teleport(P(0, 0, 40.5f), P(0, 0, 49)), Run(0, 0, 50.5f), Run(0, 0, 55.4f),
              WaitUntil(P(0, 0, 55.4f), Below("Dropper4", 6)), HeldJump(P(0, 0, 56.2f), P(0, 0, 61)), Run(0, 0, 68)]),
     ];

@@ -99,13 +99,13 @@ public static class TipsaCourses
         // curve round it in toy steps, so a carrier's open rim runs along them for a good while. Then balls roll
         // across a narrow bridge: wait until one has dropped off, then cross.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), Turntable(P(0, 0, 15), 3.4f, 15, 3, top: Carrier), Launcher(P(1.7f, 0, 32), P(-1, 0, 0)),
+            [In(Place.ToyTown), Turntable(P(0, 0, 15), 3.4f, 20, 3, top: Carrier), Launcher(P(1.7f, 0, 32), P(-1, 0, 0)),
              Ground(0, 0, 3.78f, 10, 11.56f), ..Bay(P(0, 0, 15), WheelReach, 4.5f, -1), Log(4.5f, 10),
              Ground(0, 0, 24.22f, 10, 7.56f), ..Bay(P(0, 0, 15), WheelReach, 4.5f, 1),
              Bridge(0, 0, 32, 1.8f, 8), Ground(1.6f, 0, 32, 1.4f, 2), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 22), Other(Cake, -3, 0, 1.5f), Other(Milk, -3, 0, 23), Asked(Watermelon, 2, 0, 25), GoalAt(0, 0, 41),
              House(2.5f, 0, 43.5f, 180), ToyBlock(3.2f, 0, 6.5f, 1.2f, 15), ToyBlock(-3.4f, 0, 27, 1f, 40), ToyBlock(3.2f, 0, 38, 1.1f, 0)],
-            [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 8), WaitUntil(P(0, 0, 8.3f), Near("Turntable1/Carrier0", P(0, 0, 11.6f), 0.5f)),
+            [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 8), WaitUntil(P(0, 0, 8.3f), Near("Turntable1/Carrier0", P(1.7f, 0, 12.06f), 0.5f)),
              Ride("Turntable1/Carrier0", -0.7f, 0, 18.3f), Run(0, 0, 22), Run(2, 0, 25), Run(0, 0, 27),
              WaitUntil(P(0, 0, 31.2f), Below("Launcher2", -1)), Run(0, 0, 34.5f), Run(0, 0, 41)]),
         // 09, the long way home: everything once more, a crouch, a block to ride, a held jump, a swinging ball, a
@@ -129,10 +129,10 @@ public static class TipsaCourses
              Ride("SpiralMover5", 0, 0, 73.2f), Run(0, 0, 81)]),
     ];
 
-    /// <summary>A wall 1.4 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>
+    /// <summary>A wall 1.8 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>
     static CoursePiece[] Wall(params float[] xz)
     {
-        const float Width = 1.4f;
+        const float Width = 1.8f;
         var pieces = new CoursePiece[xz.Length / 2 - 1];
         for (int i = 0; i < pieces.Length; i++)
         {

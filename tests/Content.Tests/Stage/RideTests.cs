@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Content.Stages;
+using LittleErrands.Engine.Physics;
 
 namespace LittleErrands.Content.Tests.Stage;
 
@@ -26,32 +27,37 @@ public class RideTests
         screen.Push(toward, 2.0);
 
         var off = ride.InverseTransformDirection(screen.Player.Position - ride.Position);
-        var top = ride.GetComponent<Engine.Physics.BoxCollider>()!.Size;
+        var top = ride.GetComponent<BoxCollider>()!.Size;
         Assert.True(screen.Player.ActiveInHierarchy && MathF.Abs(off.X) < top.X / 2f && MathF.Abs(off.Z) < top.Z / 2f && MathF.Abs(off.Y - MovingBlocks.Thickness / 2f) < 0.1f,
             $"the child is {off} from the middle of {carrier}, whose top is {top}");
         Assert.All(screen.Director.heartImageObject, h => Assert.True(h.ActiveSelf));
     }
 
-    public static TheoryData<int> Courses()
+    [Fact]
+    public void Nothing_that_carries_the_child_passes_through_anything_still_at_its_height()
     {
-        var data = new TheoryData<int>();
-        for (int i = 0; i < 20; i++) data.Add(i);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Courses))]
-    public void Nothing_that_carries_the_child_passes_through_still_ground_at_its_height(int index)
-    {
-        var course = TipsaCourses.All.Concat(KorboCourses.All).ElementAt(index);
-        var grounds = course.Pieces.OfType<Ground>().ToList();
-        foreach (var (what, centre, yaw, top) in Poses(course))
-            foreach (var g in grounds)
-            {
-                // The carrier from its underside to its rails' tops, against the ground's block.
-                bool level = centre.Y - MovingBlocks.Thickness / 2f < g.Top.Y - 1e-3f && g.Top.Y - g.Thickness < centre.Y + MovingBlocks.Thickness / 2f + MovingBlocks.RailHeight;
-                Assert.False(level && Overlap(centre, yaw, top, g), $"course {index}: {what} at {centre} turned {yaw * 180 / MathF.PI:F0}° passes through the ground at {g.Top}");
-            }
+        var screen = new StageScreen();
+        var courses = TipsaCourses.All.Concat(KorboCourses.All).ToArray();
+        var stages = screen.ObjectAt("Stage").Children;
+        for (int i = 0; i < courses.Length; i++)
+        {
+            // Ground, bridges and the scenery that stops a child: solid boxes that neither move nor ride a wheel.
+            var still = stages[i].SelfAndDescendants()
+                .Where(o => o.GetComponent<RigidBody>() == null && o.GetComponent<Game.Gimmicks.MoveOnGearScripts>() == null)
+                .SelectMany(o => o.GetComponents<BoxCollider>().Where(c => !c.IsTrigger).Select(c => (Object: o, Box: c)))
+                .ToList();
+            foreach (var (what, centre, yaw, top) in Poses(courses[i]))
+                foreach (var (o, box) in still)
+                {
+                    var at = o.Position + Vector3.Transform(box.Center, o.Rotation);
+                    var size = box.Size * o.LossyScale;
+                    // The carrier from its underside to its rails' tops, against the still box.
+                    bool level = centre.Y - MovingBlocks.Thickness / 2f < at.Y + size.Y / 2f - 1e-3f && at.Y - size.Y / 2f < centre.Y + MovingBlocks.Thickness / 2f + MovingBlocks.RailHeight;
+                    var forward = Vector3.Transform(Vector3.UnitZ, o.Rotation);
+                    Assert.False(level && Overlap(centre, yaw, top, at, MathF.Atan2(forward.X, forward.Z), new Vector2(size.X, size.Z)),
+                        $"{stages[i].Name}: {what} at {centre} turned {yaw * 180 / MathF.PI:F0}° passes through {o.Name} at {at}");
+                }
+        }
     }
 
     /// <summary>Every carrier of the course at many moments of its way: its centre, its turn and the size of its top.</summary>
@@ -79,22 +85,26 @@ public class RideTests
         }
     }
 
-    /// <summary>Whether a turned rectangle (a carrier's top seen from above) overlaps a ground's, by separating axes.</summary>
-    static bool Overlap(Vector3 centre, float yaw, Vector2 top, Ground g)
+    /// <summary>Whether two turned rectangles (seen from above) overlap, by separating axes.</summary>
+    static bool Overlap(Vector3 a, float aYaw, Vector2 aSize, Vector3 b, float bYaw, Vector2 bSize)
     {
-        var across = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw));
-        var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
-        var c = new Vector2(centre.X, centre.Z);
-        Vector2[] corners = [c + across * top.X / 2 + along * top.Y / 2, c + across * top.X / 2 - along * top.Y / 2, c - across * top.X / 2 + along * top.Y / 2, c - across * top.X / 2 - along * top.Y / 2];
-        var gc = new Vector2(g.Top.X, g.Top.Z);
-        var half = new Vector2(g.Width / 2, g.Length / 2);
-        Vector2[] box = [gc + half, gc + new Vector2(half.X, -half.Y), gc - half, gc + new Vector2(-half.X, half.Y)];
-        foreach (var axis in new[] { Vector2.UnitX, Vector2.UnitY, across, along })
-        {
-            float aMin = corners.Min(p => Vector2.Dot(p, axis)), aMax = corners.Max(p => Vector2.Dot(p, axis));
-            float bMin = box.Min(p => Vector2.Dot(p, axis)), bMax = box.Max(p => Vector2.Dot(p, axis));
-            if (aMax <= bMin + 1e-3f || bMax <= aMin + 1e-3f) return false;
-        }
+        var first = Corners(a, aYaw, aSize);
+        var second = Corners(b, bYaw, bSize);
+        foreach (float yaw in new[] { aYaw, bYaw })
+            foreach (var axis in new[] { new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw)), new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) })
+            {
+                float aMin = first.Min(p => Vector2.Dot(p, axis)), aMax = first.Max(p => Vector2.Dot(p, axis));
+                float bMin = second.Min(p => Vector2.Dot(p, axis)), bMax = second.Max(p => Vector2.Dot(p, axis));
+                if (aMax <= bMin + 1e-3f || bMax <= aMin + 1e-3f) return false;
+            }
         return true;
+    }
+
+    static Vector2[] Corners(Vector3 centre, float yaw, Vector2 size)
+    {
+        var across = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw)) * size.X / 2f;
+        var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * size.Y / 2f;
+        var c = new Vector2(centre.X, centre.Z);
+        return [c + across + along, c + across - along, c - across + along, c - across - along];
     }
 }
