@@ -70,9 +70,9 @@ public static class SceneExecCanvas
         reminder.GetComponent<AskedItemPicture>()!.tickObject = tick;
         reminder.GetComponent<AskedItemPicture>()!.besideHearts = true;
 
-        director.stageClearImageObject = Card(ui, canvas, "StageClearImage", "Textures/StageClear");
-        director.gameClearImageObject = Card(ui, canvas, "GameClearImage", "Textures/GameClear");
-        var gameOver = Card(ui, canvas, "GameOverImage", "Textures/GameOver");
+        director.stageClearImageObject = Card(ui, canvas, ControlNames.StageClearCard, "Textures/StageClear");
+        director.gameClearImageObject = Card(ui, canvas, ControlNames.GameClearCard, "Textures/GameClear");
+        var gameOver = Card(ui, canvas, ControlNames.GameOverCard, "Textures/GameOver");
         // A tap anywhere on the game-over card goes on, as Continue does.
         var gameOverForwarder = gameOver.AddComponent<ButtonBackScripts>();
         gameOver.GetComponent<UIButton>()!.BindPress(gameOverForwarder, gameOverForwarder.Continue);

@@ -13,6 +13,8 @@ namespace LittleErrands.Desktop.Input;
 /// and the gamepad drive the on-screen stick and buttons through their handlers (so the touch count sees
 /// only real pointers); the right stick drags the view like the mouse; on screens without the stick,
 /// arrows and Tab move a focus between buttons and Enter or A presses it; M flips the sound switch.
+/// A result card hides the jump button, so Space presses the card in its place, as do Enter and A while
+/// no button has the focus.
 /// </summary>
 public sealed class ControlMapper
 {
@@ -28,8 +30,11 @@ public sealed class ControlMapper
     readonly HeldControl crouch = new(ControlNames.Crouch);
     readonly HeldControl sneak = new(ControlNames.Sneak);
     readonly HeldControl back = new(ControlNames.Back);
+    readonly HeldControl resultCard = new(ControlNames.StageClearCard, ControlNames.GameClearCard, ControlNames.GameOverCard);
     readonly MenuFocus focus = new();
     readonly DeviceSnapshot previous = new();
+    // Space or A held since a result card showed: it does not jump once the card has gone.
+    bool heldFromCard;
     bool cameraDragging;
     Vector2 cameraPointer;
 
@@ -59,16 +64,25 @@ public sealed class ControlMapper
         }
 
         bool shift = now.Key(KeyboardKey.LeftShift) || now.Key(KeyboardKey.RightShift);
-        jump.Follow(engine, now.Key(KeyboardKey.Space) || (onStage && now.PadA), now.WentDown(KeyboardKey.Space));
+        bool confirm = now.Key(KeyboardKey.Enter) || now.Key(KeyboardKey.KpEnter) || (!onStage && now.PadA);
+        bool confirmed = previous.Key(KeyboardKey.Enter) || previous.Key(KeyboardKey.KpEnter) || (!onStage && previous.PadA);
+        bool tapped = now.WentDown(KeyboardKey.Enter) || now.WentDown(KeyboardKey.KpEnter);
+        bool space = now.Key(KeyboardKey.Space), spaceTapped = now.WentDown(KeyboardKey.Space);
+        // The cards only show while the stick is hidden, so the stage's frames look for none.
+        bool onCard = !onStage && resultCard.Shown(engine) != null;
+        if (onCard || resultCard.IsHeld)
+        {
+            bool unfocused = focus.Focused == null;
+            resultCard.Follow(engine, space || (unfocused && confirm), spaceTapped || (unfocused && tapped));
+        }
+        heldFromCard = (space || now.PadA) && (heldFromCard || onCard);
+        jump.Follow(engine, (space || (onStage && now.PadA)) && !heldFromCard, spaceTapped && !onCard && !heldFromCard);
         crouch.Follow(engine, now.Key(KeyboardKey.C) || now.PadB, now.WentDown(KeyboardKey.C));
         sneak.Follow(engine, shift || now.PadX, now.WentDown(KeyboardKey.LeftShift) || now.WentDown(KeyboardKey.RightShift));
         back.Follow(engine, now.Key(KeyboardKey.Escape) || now.PadBack, now.WentDown(KeyboardKey.Escape));
 
         if (Pressed(now, KeyboardKey.Tab)) focus.Next(engine, shift ? -1 : 1);
         if (Pressed(now, KeyboardKey.M)) SoundSetting.Toggle(engine.Preferences);
-        bool confirm = now.Key(KeyboardKey.Enter) || now.Key(KeyboardKey.KpEnter) || (!onStage && now.PadA);
-        bool confirmed = previous.Key(KeyboardKey.Enter) || previous.Key(KeyboardKey.KpEnter) || (!onStage && previous.PadA);
-        bool tapped = now.WentDown(KeyboardKey.Enter) || now.WentDown(KeyboardKey.KpEnter);
         if ((confirm || tapped) && !confirmed) focus.Press(engine);
         if (!confirm && (confirmed || tapped)) focus.Release(engine);
 

@@ -6,13 +6,12 @@ namespace LittleErrands.Desktop.Input;
 
 /// <summary>
 /// An on-screen button held by a key or a pad button: pressed through its own handlers when the key goes
-/// down, released when it comes up (or when the control disappears), never as an extra pointer.
+/// down, released when it comes up (or when the control disappears), never as an extra pointer. Given
+/// several names, it presses the first of them that shows.
 /// </summary>
-public sealed class HeldControl(string objectName)
+public sealed class HeldControl(params string[] objectNames)
 {
     GameObject? pressed;
-
-    public string ObjectName { get; } = objectName;
 
     public bool IsHeld => pressed != null;
 
@@ -25,7 +24,7 @@ public sealed class HeldControl(string objectName)
         if (pressed != null && (pressed.IsDestroyed || !pressed.ActiveInHierarchy)) pressed = null;
         if ((down || wentDown) && pressed == null)
         {
-            var target = engine.FindShown(ObjectName);
+            var target = Shown(engine);
             if (target == null) return false;
             Press(engine, target);
         }
@@ -35,6 +34,14 @@ public sealed class HeldControl(string objectName)
             pressed = null;
         }
         return true;
+    }
+
+    /// <summary>The first of the control's objects that shows now, if any.</summary>
+    public GameObject? Shown(GameEngine engine)
+    {
+        foreach (var name in objectNames)
+            if (engine.FindShown(name) is { } shown) return shown;
+        return null;
     }
 
     /// <summary>Presses a given object (the focused menu button) the same way.</summary>

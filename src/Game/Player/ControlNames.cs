@@ -11,4 +11,9 @@ public static class ControlNames
     public const string Crouch = "CrouchButton";
     public const string Sneak = "SneakButton";
     public const string Back = "ButtonBack";
+
+    /// <summary>The result cards: each is a button of its own while it shows, with the stick and the three buttons hidden.</summary>
+    public const string StageClearCard = "StageClearImage";
+    public const string GameClearCard = "GameClearImage";
+    public const string GameOverCard = "GameOverImage";
 }

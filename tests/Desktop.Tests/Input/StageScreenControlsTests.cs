@@ -95,4 +95,54 @@ public sealed class StageScreenControlsTests
         Frame();
         Assert.Equal(1, MathF.Round(registry.GetAxis("Horizontal")));
     }
+
+    public static TheoryData<KeyboardKey?, string?> CardKeys => new()
+    {
+        { KeyboardKey.Space, null },
+        { KeyboardKey.Enter, null },
+        { KeyboardKey.KpEnter, null },
+        { null, nameof(DeviceSnapshot.PadA) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardKeys))]
+    public void Space_enter_or_a_press_the_game_over_card_and_held_on_they_do_not_jump(KeyboardKey? key, string? pad)
+    {
+        CanvasScripts.Find(engine)!.DoGameOver();
+        Frame();
+        Assert.Null(engine.FindShown(ControlNames.Jump));
+        Hold(key, pad, true);
+        Frame();
+        Frame();
+        Assert.Null(engine.FindShown(ControlNames.GameOverCard));
+        Assert.Equal(3, CanvasScripts.Find(engine)!.HeartsLeft);
+        Frame();
+        Assert.False(Pressed(ControlNames.Jump), $"{key}{pad} held on from the card jumps");
+        Hold(key, pad, false);
+        Frame();
+        if (key == KeyboardKey.Space || pad != null)
+        {
+            Hold(key, pad, true);
+            Frame();
+            Frame();
+            Assert.True(Pressed(ControlNames.Jump), $"{key}{pad} pressed again after the card does not jump");
+        }
+    }
+
+    [Fact]
+    public void Space_held_from_the_last_stage_s_clear_leaves_the_game_clear_card_for_the_title_once_its_tune_has_ended()
+    {
+        engine.Preferences.SetInt(PreferenceKeys.Stage, CanvasScripts.TargetStageMax);
+        engine.LoadScreen(ScreenNames.SceneExec);
+        Frame();
+        var director = CanvasScripts.Find(engine)!;
+        director.TargetItem = true;
+        director.DoStageClear();
+        Frame();
+        Hold(KeyboardKey.Space, null, true);
+        for (int i = 0; i < 60 * 20 && engine.FindShown(ControlNames.GameClearCard) == null; i++) Frame();
+        Assert.NotNull(engine.FindShown(ControlNames.GameClearCard));
+        for (int i = 0; i < 60 * 20 && engine.CurrentScreen == ScreenNames.SceneExec; i++) Frame();
+        Assert.Equal(ScreenNames.SceneTop, engine.CurrentScreen);
+    }
 }
