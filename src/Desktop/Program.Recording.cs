@@ -13,12 +13,13 @@ public static partial class Program
     /// A new file for the recording, made exclusively: never a file that is there already, nor through a
     /// link. Null, with one line said, when it cannot be made.
     /// </summary>
-    static StreamWriter? CreateRecording(string path, TextWriter errors)
+    static RecordingFile? CreateRecording(string path, TextWriter errors)
     {
         try
         {
-            var file = new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read });
-            return new StreamWriter(file, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            // Unbuffered: the recording writes whole lines itself, and cuts back what a failed write left.
+            var file = new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.Read, BufferSize = 0 });
+            return new RecordingFile(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

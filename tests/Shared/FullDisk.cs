@@ -28,8 +28,11 @@ public sealed class FullDisk : IDisposable
 
     public string Folder { get; }
 
-    /// <summary>Takes up every byte that is left, so the next write that needs room fails with "no space".</summary>
-    public void Fill()
+    /// <summary>
+    /// Takes up every byte that is left but about <paramref name="bytesLeft"/> (the file system hands out
+    /// whole pages), so a write that needs more room fails with "no space".
+    /// </summary>
+    public void Fill(int bytesLeft = 0)
     {
         using var filler = new FileStream(Path.Combine(Folder, Filler), FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[4096];
@@ -41,6 +44,7 @@ public sealed class FullDisk : IDisposable
         {
             // Full; what did fit stays.
         }
+        filler.SetLength(Math.Max(0, filler.Length - bytesLeft));
     }
 
     /// <summary>Gives the room <see cref="Fill"/> took back.</summary>

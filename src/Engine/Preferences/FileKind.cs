@@ -9,4 +9,6 @@ public enum FileKind
     SymbolicLink,
     /// <summary>A pipe, a device or a socket: nothing a store may open, since opening one can block or never end.</summary>
     Special,
+    /// <summary>Links that lead round in a circle, so they name nothing.</summary>
+    LinkLoop,
 }

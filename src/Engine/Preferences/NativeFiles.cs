@@ -55,8 +55,9 @@ static class NativeFiles
         if (statx(AtCurrentFolder, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxSize, buffer) != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            const int noEntry = 2, notFolder = 20;
+            const int noEntry = 2, notFolder = 20, tooManyLinks = 40;
             if (errno is noEntry or notFolder) return (FileKind.Missing, 0);
+            if (errno == tooManyLinks) return (FileKind.LinkLoop, 0);
             throw new IOException($"'{path}' cannot be examined: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
         int mode = BitConverter.ToUInt16(buffer, StatxModeOffset);

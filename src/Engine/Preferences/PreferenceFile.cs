@@ -44,6 +44,7 @@ public static class PreferenceFile
         FileKind.Missing => "a link to nothing",
         FileKind.Directory => "a folder",
         FileKind.Special => "a pipe, a device or a socket",
+        FileKind.LinkLoop => "a link that leads round in a circle",
         _ => null,
     };
 

@@ -28,6 +28,14 @@ sealed class StoreFile
     string Folder => System.IO.Path.GetDirectoryName(Path)!;
     string LockPath => Path + PreferenceStore.LockSuffix;
 
+    /// <summary>
+    /// The file the store's contents live in: the path itself, or where its links lead in the end. A linked
+    /// store stays a link: it is that file that is kept aside and replaced, in its own folder.
+    /// </summary>
+    string Target() => NativeFiles.Inspect(Path, followLinks: false).Kind == FileKind.SymbolicLink
+        ? new FileInfo(Path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? Path
+        : Path;
+
     /// <summary>Whether saves are refused for this session (said in the log when it became so).</summary>
     public bool IsReadOnly => readOnlyReason != null;
 
@@ -60,7 +68,12 @@ sealed class StoreFile
         }
         using (held)
         {
-            if (held != null) RemoveStaleTemporaries();
+            if (held != null)
+            {
+                // Beside the file a link leads to, and beside the link, where earlier builds made them.
+                RemoveStaleTemporaries(Path);
+                if (Target() != Path) RemoveStaleTemporaries(Target());
+            }
             return Read(mayKeepAside: !another);
         }
     }
@@ -83,7 +96,7 @@ sealed class StoreFile
                 foreach (var (key, value) in request.Changed) merged[key] = value;
             }
             if (IsReadOnly) throw new IOException(Refusal);
-            WriteReplacing(merged);
+            WriteReplacing(Target(), merged);
             return merged;
         }
     }
@@ -128,25 +141,30 @@ sealed class StoreFile
             PreferenceFileState.Unreadable => $"cannot be read ({content.Detail})",
             _ => $"is damaged ({content.Detail})",
         };
-        string aside = FreeAsideName();
-        string? moveFailure = null;
+        string target = Target();
+        string aside = FreeAsideName(target);
+        // What a link leads to is copied, so the link still leads to the file the next save replaces.
+        string? moveFailure = target == Path ? null : "it is behind a link";
+        if (moveFailure == null)
+        {
+            try
+            {
+                // A rename (the name is free, and no other copy renames while we hold the lock).
+                File.Move(target, aside, overwrite: true);
+                NativeFiles.SyncFolder(System.IO.Path.GetDirectoryName(target)!);
+                log.Error($"Progress file {Path} {why}; it was kept as {aside} and the game starts with defaults.");
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                moveFailure = e.Message;
+            }
+        }
         try
         {
-            // A rename (the name is free, and no other copy renames while we hold the lock).
-            File.Move(Path, aside, overwrite: true);
-            NativeFiles.SyncFolder(Folder);
-            log.Error($"Progress file {Path} {why}; it was kept as {aside} and the game starts with defaults.");
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            moveFailure = e.Message;
-        }
-        try
-        {
-            File.Copy(Path, aside);
+            File.Copy(target, aside);
             copiedAside = true;
-            log.Error($"Progress file {Path} {why}; it could not be moved ({moveFailure}), so it was copied to {aside}, and the game starts with defaults.");
+            log.Error($"Progress file {Path} {why}; it was not moved ({moveFailure}), so it was copied to {aside}, and the game starts with defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -156,17 +174,18 @@ sealed class StoreFile
     }
 
     /// <summary>"prefs.json.corrupt", or with "-2", "-3" … when earlier ones are still there: none is overwritten.</summary>
-    string FreeAsideName()
+    static string FreeAsideName(string file)
     {
-        string name = Path + PreferenceStore.AsideSuffix;
-        for (int n = 2; NativeFiles.Inspect(name, followLinks: false).Kind != FileKind.Missing; n++) name = $"{Path}{PreferenceStore.AsideSuffix}-{n}";
+        string name = file + PreferenceStore.AsideSuffix;
+        for (int n = 2; NativeFiles.Inspect(name, followLinks: false).Kind != FileKind.Missing; n++) name = $"{file}{PreferenceStore.AsideSuffix}-{n}";
         return name;
     }
 
-    void WriteReplacing(SortedDictionary<string, int> content)
+    /// <summary>Replaces <paramref name="target"/> with a new file made beside it, so the rename is atomic in its folder.</summary>
+    static void WriteReplacing(string target, SortedDictionary<string, int> content)
     {
         byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(content, PreferenceJson.Default.SortedDictionaryStringInt32);
-        string temporary = Path + PreferenceStore.TemporarySuffix + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        string temporary = target + PreferenceStore.TemporarySuffix + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         try
         {
             // CreateNew fails on anything already there, a planted link included, so nothing else is written.
@@ -175,23 +194,23 @@ sealed class StoreFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, Path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
-        NativeFiles.SyncFolder(Folder);
+        NativeFiles.SyncFolder(System.IO.Path.GetDirectoryName(target)!);
     }
 
-    /// <summary>Temporary files a killed save left behind (only ours: the store's name with ".tmp" and more).</summary>
-    void RemoveStaleTemporaries()
+    /// <summary>Temporary files a killed save left beside <paramref name="file"/> (only ours: its name with ".tmp" and more).</summary>
+    static void RemoveStaleTemporaries(string file)
     {
-        string name = System.IO.Path.GetFileName(Path) + PreferenceStore.TemporarySuffix;
+        string name = System.IO.Path.GetFileName(file) + PreferenceStore.TemporarySuffix;
         try
         {
-            foreach (string entry in Directory.EnumerateFileSystemEntries(Folder, name + "*"))
+            foreach (string entry in Directory.EnumerateFileSystemEntries(System.IO.Path.GetDirectoryName(file)!, name + "*"))
             {
                 // Our names: the store's name with ".tmp" (older builds) or ".tmp-" and a random part.
                 string entryName = System.IO.Path.GetFileName(entry);

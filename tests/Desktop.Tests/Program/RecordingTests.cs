@@ -157,6 +157,29 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(1, dump.GetProperty("prefs").GetProperty("Character").GetInt32());
     }
 
+    [WindowOnFullDiskFact]
+    public void A_recording_whose_disk_fills_stops_on_its_last_whole_line_and_replays_to_where_it_stopped()
+    {
+        using var disk = new FullDisk();
+        disk.Fill(bytesLeft: 4096);
+        string recording = Path.Combine(disk.Folder, "session.scenario");
+        // Lines a recording copies as they are, of a length the page the disk has left does not end with.
+        string script = "load SceneTop\n" + string.Concat(Enumerable.Range(0, 400).Select(i => $"frames 1\ndump Nothing{i % 7}\n"));
+
+        var run = ProgramProcess.Run(folder, null, script, ["--size", "160x120", "--record", recording, "--script", "-"]);
+
+        Assert.True(run.Code == 1, $"exit code {run.Code}; it printed:\n{run.Errors}");
+        Assert.Contains("little-errands: the recording stopped at frame ", run.Errors);
+        string text = File.ReadAllText(recording);
+        Assert.True(text.Length > 1000, $"only {text.Length} bytes were recorded");
+        Assert.EndsWith("\n", text);
+        var replay = Run(["--headless", "--script", "-"], text);
+        Assert.True(replay.Code == 0, replay.Errors);
+        var dumps = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(dumps);
+        Assert.Equal(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[..dumps.Length], dumps);
+    }
+
     static string ReadShared(string path)
     {
         if (!File.Exists(path)) return "";

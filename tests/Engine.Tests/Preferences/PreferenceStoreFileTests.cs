@@ -94,7 +94,7 @@ public sealed class PreferenceStoreFileTests : StoreFolder
     }
 
     /// <summary>Things in the store's place that are not regular files, made by each case in the folder.</summary>
-    public static TheoryData<string> NotRegularFiles => new() { "a folder", "a pipe", "a link to /dev/zero", "a link to nothing" };
+    public static TheoryData<string> NotRegularFiles => new() { "a folder", "a pipe", "a link to /dev/zero", "a link to nothing", "a link to itself" };
 
     [Theory]
     [MemberData(nameof(NotRegularFiles))]
@@ -124,6 +124,7 @@ public sealed class PreferenceStoreFileTests : StoreFolder
             case "a pipe": Assert.Equal(0, RunTool("mkfifo", FilePath)); break;
             case "a link to /dev/zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
             case "a link to nothing": File.CreateSymbolicLink(FilePath, Path.Combine(folder, "gone")); break;
+            case "a link to itself": File.CreateSymbolicLink(FilePath, PreferenceStore.FileName); break;
         }
     }
 
@@ -131,20 +132,52 @@ public sealed class PreferenceStoreFileTests : StoreFolder
     string Snapshot() => string.Join(",", Directory.EnumerateFileSystemEntries(folder).Order().Select(e =>
         $"{Path.GetFileName(e)}:{new FileInfo(e).LinkTarget ?? (Directory.Exists(e) ? "dir" : "file")}"));
 
-    [Fact]
-    public void A_link_to_a_file_outside_is_read_and_the_save_replaces_the_link_never_the_file_it_names()
+    /// <summary>How the store's path leads to the file elsewhere that holds the progress.</summary>
+    public static TheoryData<string> Links => new() { "a link", "a relative link", "a link to a link" };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_linked_store_stays_a_link_and_its_save_replaces_the_file_it_leads_to_in_that_files_folder(string kind)
     {
-        string outside = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName, "important.json");
-        File.WriteAllText(outside, "{\"Character\": 1}");
-        File.CreateSymbolicLink(FilePath, outside);
+        string elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        string target = Path.Combine(elsewhere, "progress.json");
+        File.WriteAllText(target, "{\"Character\": 1}");
+        string leadsTo = kind switch
+        {
+            "a relative link" => Path.Combine("elsewhere", "progress.json"),
+            "a link to a link" => Path.Combine(elsewhere, "middle.json"),
+            _ => target,
+        };
+        if (kind == "a link to a link") File.CreateSymbolicLink(leadsTo, target);
+        File.CreateSymbolicLink(FilePath, leadsTo);
 
         var store = OpenPromptly(FilePath);
         Assert.Equal("Character=1", Describe(store.Values));
         AssertNextSaveKeeps(store, "Character=1");
 
-        Assert.Equal("{\"Character\": 1}", File.ReadAllText(outside));
-        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(leadsTo, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal("Character=1 Stage=3", Describe(PreferenceFile.Read(target).Values!));
+        // The new file was made beside the one it replaced: nothing of it is left, here or there.
+        string[] expected = kind == "a link to a link" ? ["middle.json", "progress.json"] : ["progress.json"];
+        Assert.Equal(expected, Directory.EnumerateFileSystemEntries(elsewhere).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["elsewhere", "prefs.json", "prefs.json.lock"], Directory.EnumerateFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_file_behind_a_link_is_kept_aside_beside_it_and_the_link_stays()
+    {
+        string elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        string target = Path.Combine(elsewhere, "progress.json");
+        File.WriteAllText(target, "{\"Character\": ");
+        File.CreateSymbolicLink(FilePath, target);
+
+        var store = OpenPromptly(FilePath);
+        AssertNextSaveKeeps(store, "");
+
+        Assert.Equal("{\"Character\": ", File.ReadAllText(target + PreferenceStore.AsideSuffix));
+        Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+        Assert.Contains("progress.json.corrupt", Assert.Single(log.Lines));
     }
 
     [Fact]

@@ -116,6 +116,33 @@ public sealed class PreferenceStoreProcessTests : IDisposable
         Assert.Equal("Korbo=200 Tipsa=200", string.Join(" ", PreferenceStore.Open(path, new Log(TextWriter.Null)).Values.Select(v => $"{v.Key}={v.Value}")));
     }
 
+    [OtherUserFact]
+    public void A_link_into_a_folder_this_user_may_not_write_stays_and_the_save_fails_saying_so_once()
+    {
+        if (!OperatingSystem.IsLinux()) return; // skipped by the attribute
+        bool root = Environment.UserName == "root";
+        File.SetUnixFileMode(folder, (UnixFileMode)0x1FF); // 0777: the link's own folder may be written
+        string elsewhere = Directory.CreateDirectory(Path.Combine(folder, "elsewhere")).FullName;
+        string target = Path.Combine(elsewhere, "progress.json");
+        File.WriteAllText(target, "{\"TipsaStage00\": 1}");
+        File.SetUnixFileMode(elsewhere, (UnixFileMode)0x16D); // 0555: the folder the link leads to may not
+        string path = Path.Combine(folder, PreferenceStore.FileName);
+        File.CreateSymbolicLink(path, target);
+
+        var start = Writer("once", path, "Stage", "3");
+        using var child = Process.Start(root ? AsOtherUser(start) : start)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        string output = child.StandardOutput.ReadToEnd().Trim();
+        child.WaitForExit();
+        File.SetUnixFileMode(elsewhere, (UnixFileMode)0x1ED);
+
+        Assert.True(output == "failed", $"printed '{output}', logged {errors.Result}");
+        Assert.Contains($"Progress could not be saved to {path}", Assert.Single(errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(target, new FileInfo(path).LinkTarget);
+        Assert.Equal("{\"TipsaStage00\": 1}", File.ReadAllText(target));
+        Assert.Equal(["progress.json"], Directory.EnumerateFileSystemEntries(elsewhere).Select(Path.GetFileName));
+    }
+
     /// <summary>
     /// Files this user may not read or replace, made by the superuser for another user (who runs the
     /// child), or by this user for itself: what is found, and what the child then prints and logs.
