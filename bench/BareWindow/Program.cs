@@ -47,7 +47,7 @@ public static class Program
         Raylib.CloseWindow();
         using var self = Process.GetCurrentProcess();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stats: memory: peak resident {self.PeakWorkingSet64 / 1048576.0:0.0} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB at the end"));
+            $"stats: memory: peak resident {self.PeakWorkingSet64 / (1024 * 1024.0):0.0} MB, managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024.0):0.0} MB at the end"));
         return 0;
     }
 

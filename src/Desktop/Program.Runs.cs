@@ -102,6 +102,7 @@ public static partial class Program
         if (draw != null) errors.WriteLine(draw.Summary());
         if (window?.Frames != null && window.Renderer.Shadows is { } shadows)
             errors.WriteLine($"stats: shadow map: drawn whole {shadows.FullPasses} times, only where moving casters were {shadows.MovingPasses}, left as it was {shadows.SkippedPasses}");
+        if (tick != null) errors.WriteLine(ProcessMemory.Summary());
     }
 
 }

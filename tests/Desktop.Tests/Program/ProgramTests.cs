@@ -144,8 +144,12 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((0, ""), (code, output));
         const string Figures = @": 100 frames \(the first 60 not timed\), ms per frame mean [0-9.]+ median [0-9.]+ p95 [0-9.]+ p99 [0-9.]+ max [0-9.]+; bytes allocated per frame after 60 frames: [0-9.]+$";
         Assert.EndsWith("\n", errors);
+        var lines = errors.TrimEnd('\n').Split('\n');
         Assert.Equal(
             ["engine tick", "tick stage starts and pointers", "tick stage FixedUpdate", "tick stage Update", "tick stage delayed calls", "tick stage LateUpdate", "tick stage screen load"],
-            errors.TrimEnd('\n').Split('\n').Select(line => Regex.Match(line, "^stats: (.+?)" + Figures).Groups[1].Value));
+            lines[..^1].Select(line => Regex.Match(line, "^stats: (.+?)" + Figures).Groups[1].Value));
+        var memory = Regex.Match(lines[^1], @"^stats: memory: peak resident ([0-9.]+) MB, managed heap ([0-9.]+) MB at the end$");
+        Assert.True(memory.Success, lines[^1]);
+        Assert.True(double.Parse(memory.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 1, "a running program holds more than a megabyte");
     }
 }
