@@ -85,7 +85,7 @@ public sealed unsafe class UiRenderer : IDisposable
                 switch (c)
                 {
                     case UIImage image: DrawImage(image, rect, drop, area, tint); break;
-                    case UIPicture picture: DrawPicture(picture, area, tint); break;
+                    case UIPicture picture: DrawPicture(picture, rect, area, tint); break;
                     case UIText text: DrawText(text, area, rect.Size.Y, tint); break;
                     case UIRing ring: DrawRing(ring, area, tint); break;
                 }
@@ -110,7 +110,7 @@ public sealed unsafe class UiRenderer : IDisposable
         var colour = image.Color.Tinted(tint);
         if (image.Sprite != null)
         {
-            var texture = textures.Get(image.Sprite);
+            var texture = textures.Get(image.Sprite, rect.Size);
             if (image.Roundness <= 0)
             {
                 DrawTexture(texture, area, colour);
@@ -129,9 +129,9 @@ public sealed unsafe class UiRenderer : IDisposable
             Raylib.DrawRectangleRec(area, colour);
     }
 
-    void DrawPicture(UIPicture picture, Rectangle area, Vector4 tint)
+    void DrawPicture(UIPicture picture, UIRect rect, Rectangle area, Vector4 tint)
     {
-        if (picture.Texture != null) DrawTexture(textures.Get(picture.Texture), area, picture.Color.Tinted(tint));
+        if (picture.Texture != null) DrawTexture(textures.Get(picture.Texture, rect.Size), area, picture.Color.Tinted(tint));
     }
 
     /// <summary>The track all round, then the filled part clockwise from the top (raylib's angles turn clockwise on screen).</summary>

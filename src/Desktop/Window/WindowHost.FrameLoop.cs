@@ -109,8 +109,8 @@ public sealed partial class WindowHost
         tickStatistics?.Stop(mark);
         bool loaded = engine.ScreenLoads != screenLoads;
         screenLoads = engine.ScreenLoads;
-        // The new screen's pictures are decoded while its shadows and 3D view are drawn.
-        if (loaded) textures.Prefetch(engine);
+        // The old screen's pictures are let go, and the new one's decoded while its shadows and 3D view are drawn.
+        if (loaded) textures.ScreenLoaded(engine);
         warmer.Follow(engine, textures);
 
         mark = FrameStatistics.Start();
