@@ -25,6 +25,7 @@ public static partial class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.ReturnLargeBlocks();
         UseUtf8Console();
         return Run(args, Console.In, Console.Out, Console.Error);
     }
