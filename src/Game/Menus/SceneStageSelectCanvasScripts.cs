@@ -27,6 +27,9 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
     /// <summary>The final stage counted from 1: the stage screen's highest stage index plus one.</summary>
     public const int TargetStageFinal = CanvasScripts.TargetStageMax + 1;
 
+    /// <summary>The widest and the narrowest a stage button is drawn, width over height.</summary>
+    public const float MaxButtonAspect = 1.25f, MinButtonAspect = 1f;
+
     /// <summary>"ButtonStage00" to "ButtonStage09": the stage buttons' names below "Canvas".</summary>
     public static string StageButtonName(int stage) => $"ButtonStage{stage:D2}";
 
@@ -110,13 +113,16 @@ public sealed class SceneStageSelectCanvasScripts : MenuCanvasScripts
         title?.SetActive(true);
         (portrait ? rawImageYokoObject : rawImageTateObject)?.SetActive(false);
 
+        // The square face and its marks are drawn for cells from square to a quarter wider than tall (a
+        // 16:9 screen either way up); on other shapes each button keeps within that in the middle of its cell.
+        float buttonWidth = MathF.Min(E, MaxButtonAspect * C), buttonHeight = MathF.Min(C, E / MinButtonAspect);
         var canvas = Engine.Find(CanvasName);
         for (int k = 0; canvas != null && k < rows * columns; k++)
         {
             var button = canvas.Find(StageButtonName(k));
             if (button == null) break;
             int r = k / columns, c = k % columns;
-            ChangeUIRectIn(button, -W / 2 + F + E / 2 + c * (E + F), H / 2 - T - D - C / 2 - r * (C + D), E, C);
+            ChangeUIRectIn(button, -W / 2 + F + E / 2 + c * (E + F), H / 2 - T - D - C / 2 - r * (C + D), buttonWidth, buttonHeight);
         }
 
         PlaceTopLeftSquare(buttonBackObject, W, H);

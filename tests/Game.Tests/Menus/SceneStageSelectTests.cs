@@ -242,6 +242,29 @@ public class SceneStageSelectTests
         AssertRect(453.6f, 931.2f, 172.8f, 57.6f, f.Engine.FindPath("Canvas/ButtonInit")!);
     }
 
+    [Theory]
+    [InlineData(2560, 1080)] // ultra-wide
+    [InlineData(2340, 1080)] // a phone on its side
+    [InlineData(800, 600)]
+    [InlineData(320, 240)]
+    [InlineData(768, 1024)] // a tablet upright
+    public void On_any_screen_shape_each_button_keeps_its_faces_shape_apart_from_the_others_and_below_the_title(int width, int height)
+    {
+        using var f = Screen(width: width, height: height);
+        var title = RectOf(f.Engine.FindPath(height > width ? "Canvas/RawImageTate" : "Canvas/RawImageYoko")!);
+        var buttons = Enumerable.Range(0, 10).Select(i => RectOf(StageButton(f, i))).ToArray();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            Assert.InRange(b.Z / b.W, SceneStageSelectCanvasScripts.MinButtonAspect - 1e-4f, SceneStageSelectCanvasScripts.MaxButtonAspect + 1e-4f);
+            Assert.True(MathF.Abs(b.X) + b.Z / 2 <= width / 2f && b.Y - b.W / 2 >= -height / 2f, $"button {i} leaves the screen");
+            Assert.True(b.Y + b.W / 2 <= title.Y - title.W / 2 + 1e-3f, $"button {i} reaches into the title");
+            for (int j = 0; j < i; j++)
+                Assert.False(MathF.Abs(b.X - buttons[j].X) < (b.Z + buttons[j].Z) / 2 && MathF.Abs(b.Y - buttons[j].Y) < (b.W + buttons[j].W) / 2,
+                    $"buttons {j} and {i} overlap");
+        }
+    }
+
     [Fact]
     public void A_square_screen_takes_the_landscape_layout_and_rotation_relays_on_the_next_frame()
     {
