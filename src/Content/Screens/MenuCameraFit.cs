@@ -8,7 +8,9 @@ namespace LittleErrands.Content.Screens;
 /// Frames a menu's models for the screen's orientation: the camera takes the portrait view on a tall
 /// screen and the landscape view otherwise (a square screen too), so the models stand where the
 /// orientation's layout leaves room. Its view is never narrower than
-/// <see cref="MinimumHorizontalFieldOfView"/>. Looked at again only when the screen size changes.
+/// <see cref="MinimumHorizontalFieldOfView"/>, and a landscape view never narrower than it is on the 16:9
+/// screen it is made for, so the models at its sides stay on a 4:3 or a square screen. Looked at again
+/// only when the screen size changes.
 /// </summary>
 public sealed class MenuCameraFit : Component
 {
@@ -36,7 +38,11 @@ public sealed class MenuCameraFit : Component
         GameObject.Rotation = MenuScreen.LookRotation(view.LookAt - view.Position);
         if (GetComponent<Camera>() is not { } camera) return;
         float halfWide = MathF.Tan(MinimumHorizontalFieldOfView * MathF.PI / 360f);
+        if (h <= w) halfWide = MathF.Max(halfWide, MathF.Tan(view.FieldOfView * MathF.PI / 360f) * LandscapeAspect);
         float neededVertical = 2f * MathF.Atan(halfWide * h / w) * 180f / MathF.PI;
         camera.FieldOfView = MathF.Max(view.FieldOfView, neededVertical);
     }
+
+    /// <summary>The width over height of the screen the landscape views are made for.</summary>
+    const float LandscapeAspect = 16f / 9f;
 }
