@@ -111,7 +111,7 @@ public sealed class ChildMind
             for (int i = samples.Count - thing.SamplesSince(since); i < samples.Count; i++)
             {
                 var (_, centre, box) = samples[i];
-                if (thing.IsCarrier && box is { } b) field!.SeeCarrier(families[thing.Family], b);
+                if (thing.IsCarrier && box is { } b) field!.SeeCarrier(families[thing.Family], b, thing.Rails);
                 else if (!thing.IsCarrier) Stamp(thing, centre);
             }
             if (samples.Count > 0) fedUntil[thing] = samples[^1].At;
@@ -241,7 +241,7 @@ public sealed class ChildMind
             foreach (int a in field.Contacts(family))
             {
                 var (x, z) = map!.Centre(a);
-                if (box.Gap(x, z) > WayField.StepAcross) continue;
+                if (box.Gap(x, z) > WayField.StepAcross || MovingThing.RailBetween(box, c.Rails, x, z)) continue;
                 float away = Flat(map.Point(a) - child).Length();
                 if (c.BoxIn(StepOffReaction + away / RunSpeed) is not { } soon || soon.Gap(x, z) > WayField.StepAcross) continue;
                 float d = field.Distance(a);
@@ -292,7 +292,8 @@ public sealed class ChildMind
         {
             if (!thing.IsCarrier || families[thing.Family] != family || thing.Box is not { } box || thing.BoxIn(0.6f) is not { } soon) continue;
             rise = box.Top - map.Height(boardCell);
-            if (box.Gap(bx, bz) <= WayField.StepAcross + 0.2f && soon.Gap(bx, bz) <= WayField.StepAcross && rise >= -0.8f && rise <= 0.3f)
+            if (box.Gap(bx, bz) <= WayField.StepAcross + 0.2f && soon.Gap(bx, bz) <= WayField.StepAcross && rise >= -0.8f && rise <= 0.3f
+                && !MovingThing.RailBetween(box, thing.Rails, bx, bz))
             {
                 carrier = thing;
                 Switch(Mode.Board, now);
@@ -342,9 +343,10 @@ public sealed class ChildMind
         // A danger across the way ahead: wait a little before it until it has gone past, then go.
         float stopAt = float.PositiveInfinity;
         if (DangerAhead(out float dangerAt, out var danger, out var crossing) && !Clear(danger!, crossing)) stopAt = dangerAt - DangerBack;
-        if (last.Kind == WayKind.Board)
+        // Up any step on the way first; then, on the ground the carrier comes to, it waits a little back from the
+        // edge (a late stop must not carry it over) and watches.
+        if (last.Kind == WayKind.Board && !HopBefore(length))
         {
-            // A little back from the edge, so a late stop does not carry the child over it; there it watches.
             float boardStop = MathF.Max(0f, length - WaitBack);
             if (boardStop <= Reached)
             {

@@ -21,9 +21,9 @@ public sealed class StageSight
 
     readonly GameEngine engine;
     readonly GameObject player;
-    readonly List<Collider> solids = new();
-    readonly Dictionary<Collider, (Vector3 Position, Quaternion Rotation)> lastPose = new();
-    readonly Dictionary<Collider, MovingThing> moving = new();
+    readonly Dictionary<GameObject, List<Collider>> solids = new();
+    readonly Dictionary<GameObject, (Vector3 Position, Quaternion Rotation)> lastPose = new();
+    readonly Dictionary<GameObject, MovingThing> moving = new();
     readonly List<MovingThing> movingList = new();
     readonly List<GameObject> items = new();
     Vector3 lastChild;
@@ -37,7 +37,11 @@ public sealed class StageSight
         foreach (var o in stage.SelfAndDescendants())
         {
             foreach (var c in o.Components)
-                if (c is Collider { IsTrigger: false } collider and (BoxCollider or SphereCollider)) solids.Add(collider);
+                if (c is Collider { IsTrigger: false } collider and (BoxCollider or SphereCollider))
+                {
+                    if (!solids.TryGetValue(o, out var list)) solids[o] = list = new List<Collider>();
+                    list.Add(collider);
+                }
             if (o.Parent == stage && o.Name.StartsWith(ItemPrefix, StringComparison.Ordinal)) items.Add(o);
             if (o.Parent == stage && stage.Find(o.Name + ExitSuffix) is { } exit && o.GetComponent<BoxCollider>() is { IsTrigger: true } ring && SeenBox.Of(ring) is { } box)
                 Rings.Add((box, exit.Position));
@@ -77,8 +81,10 @@ public sealed class StageSight
     public List<SeenBox> StillBoxes()
     {
         var boxes = new List<SeenBox>();
-        foreach (var c in solids)
-            if (!moving.ContainsKey(c) && c is BoxCollider box && SeenBox.Of(box) is { } seen) boxes.Add(seen);
+        foreach (var (o, colliders) in solids)
+            if (!moving.ContainsKey(o))
+                foreach (var c in colliders)
+                    if (c is BoxCollider box && SeenBox.Of(box) is { } seen) boxes.Add(seen);
         return boxes;
     }
 
@@ -92,19 +98,18 @@ public sealed class StageSight
         lastChild = child;
         lastLook = now;
         bool newlyMoving = false;
-        foreach (var c in solids)
+        foreach (var (o, colliders) in solids)
         {
-            var o = c.GameObject;
             var pose = (o.Position, o.Rotation);
-            if (lastPose.TryGetValue(c, out var before) && !moving.ContainsKey(c)
+            if (lastPose.TryGetValue(o, out var before) && !moving.ContainsKey(o)
                 && (Vector3.DistanceSquared(before.Position, pose.Position) > 1e-8f || MathF.Abs(Quaternion.Dot(before.Rotation, pose.Rotation)) < 0.999999f))
             {
-                var thing = new MovingThing(c, o.Parent != null && o.Parent != Stage ? o.Parent : o);
-                moving[c] = thing;
+                var thing = new MovingThing(colliders, o.Parent != null && o.Parent != Stage ? o.Parent : o);
+                moving[o] = thing;
                 movingList.Add(thing);
                 newlyMoving = Settled;
             }
-            lastPose[c] = pose;
+            lastPose[o] = pose;
         }
         foreach (var thing in movingList) thing.Look(now);
         return newlyMoving;

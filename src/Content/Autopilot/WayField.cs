@@ -67,8 +67,11 @@ public sealed class WayField
         }
     }
 
-    /// <summary>Ground that a carrier of <paramref name="family"/> has come near, seen where it was at one moment.</summary>
-    public void SeeCarrier(int family, in SeenBox carrier)
+    /// <summary>
+    /// Ground that a carrier of <paramref name="family"/> has come near, seen where it was at one moment; a
+    /// rail along the edge between them (<paramref name="rails"/>, in the carrier's frame) leaves no way across.
+    /// </summary>
+    public void SeeCarrier(int family, in SeenBox carrier, IReadOnlyList<(Vector2 Centre, Vector2 Half)> rails)
     {
         var r = carrier.Bounds(StepAcross);
         for (float z = SnapUp(r.Y); z <= r.W; z += GroundMap.Cell)
@@ -78,7 +81,7 @@ public sealed class WayField
                 if (!map.Stands(i) || ring[i]) continue;
                 var (cx, cz) = map.Centre(i);
                 float gap = carrier.Gap(cx, cz), rise = carrier.Top - map.Height(i);
-                if (gap > 0f && gap <= StepAcross && rise >= -0.8f && rise <= 0.3f)
+                if (gap > 0f && gap <= StepAcross && rise >= -0.8f && rise <= 0.3f && !MovingThing.RailBetween(carrier, rails, cx, cz))
                 {
                     if (contacts[family].Add(i))
                     {

@@ -1,6 +1,4 @@
 using LittleErrands.Content.Autopilot;
-using LittleErrands.Content.Characters;
-using LittleErrands.Content.Screens;
 using LittleErrands.Content.Stages;
 using LittleErrands.Content.Stages.Scenery;
 using LittleErrands.Engine.Loop;
@@ -18,8 +16,6 @@ namespace LittleErrands.Content.Tests.Autopilot;
 [Trait("Needs", "Slow")]
 public class RouteFreeChildTests
 {
-    const float Frame = 1f / 60f;
-
     /// <summary>
     /// A course with nothing written beside it: a low bar to crouch under, a short gap, a turn to the asked
     /// thing with a wrong one near the way, and a long gap to papa.
@@ -35,23 +31,10 @@ public class RouteFreeChildTests
          Check(0, 0, 1), Asked(Milk, 1.5f, 0, 18), Other(Fish, -2.5f, 0, 2), GoalAt(0, 0, 21)],
         []);
 
-    static GameEngine Open(Course course)
-    {
-        var engine = new GameEngine(new EngineOptions { LogWriter = TextWriter.Null, ScreenWidth = 1920, ScreenHeight = 1080 });
-        engine.RegisterScreen(ScreenNames.SceneExec, e => SceneExecBuilder.Build(e, (stages, root) =>
-            stages.Build(root, StageNames.StageObjectName(PreferenceKeys.CharacterTipsa, 0), course, CharacterKind.Papa)));
-        engine.RegisterScreen(ScreenNames.SceneStageSelect, e => e.CreateObject("StageSelect"));
-        engine.RegisterScreen(ScreenNames.SceneTop, e => e.CreateObject("Top"));
-        engine.Preferences.SetInt(PreferenceKeys.Character, PreferenceKeys.CharacterTipsa);
-        engine.Preferences.SetInt(PreferenceKeys.Stage, 0);
-        engine.LoadScreen(ScreenNames.SceneExec);
-        return engine;
-    }
-
     static RouteFreeReport Play(GameEngine engine, int seed)
     {
         var child = new RouteFreeChild { Clumsy = new Clumsiness(seed, ClumsyHands.YoungChild) };
-        string? failure = child.Play(engine, () => { engine.Tick(Frame); return true; });
+        string? failure = child.Play(engine, () => { engine.Tick(OwnStage.Frame); return true; });
         Assert.True(failure == null, failure);
         return child.LastReport!;
     }
@@ -62,7 +45,7 @@ public class RouteFreeChildTests
     [MemberData(nameof(UnseenCourses))]
     public void It_clears_a_course_that_has_no_route_from_what_it_sees_alone(string course, int seed)
     {
-        var engine = Open(course == nameof(Unseen) ? Unseen : Crossing);
+        var engine = OwnStage.Open(course == nameof(Unseen) ? Unseen : Crossing);
         var report = Play(engine, seed);
         Assert.True(report.Cleared, $"{course}, seed {seed}: {report.Falls} falls at {string.Join(", ", report.FallPlaces)}");
         Assert.True(engine.Preferences.GetInt(PreferenceKeys.ClearFlag(PreferenceKeys.CharacterTipsa, 0), 0) == 1, "the stage was not saved as cleared");
