@@ -19,6 +19,7 @@ public sealed class ChildMind
     const float Lookahead = 1.2f, NarrowLookahead = 0.8f, Narrow = 0.8f;
     const float LeftWaiting = 0.8f;
     const float WaitBack = 1.2f, SlowWithin = 1.5f, Reached = 0.3f, RunUp = 2.5f;
+    const float JumpRunUp = 2.7f;
     const float StepOffReaction = 0.45f, RunSpeed = 3f, RideMargin = 0.8f;
     const float OnCarrierSlack = 0.3f, StandStill = 0.5f, BoardSlowWithin = 1.8f;
     const float DangerLookAhead = 5f, DangerClear = 1.2f, DangerBack = 1.2f, DangerBand = 1.3f, DangerMargin = 0.45f;
@@ -36,7 +37,8 @@ public sealed class ChildMind
     WayField? field;
     double nextPlan, modeSince, lastHop = double.NegativeInfinity;
     Mode mode;
-    MovingThing? carrier, onCarrier;
+    MovingThing? carrier, onCarrier, goingPast;
+    double goingPastUntil;
     int family = -1, boardCell = -1, alightCell = -1;
     Vector3 waitAt, jumpTo;
     bool held, airborne, grounded;
@@ -316,8 +318,24 @@ public sealed class ChildMind
         float length = along[^1];
 
 
+        // A danger across the way ahead: wait a little before it until it has gone past, then go.
+        float stopAt = float.PositiveInfinity;
+        // Once it has seen the way clear it goes, and does not stop again for the same danger on its way in.
+        bool dangerous = DangerAhead(out float dangerAt, out var danger, out var crossing);
+        if (dangerous && danger == goingPast && now < goingPastUntil) dangerous = false;
+        else if (dangerous && Clear(danger!, crossing))
+        {
+            goingPast = danger;
+            goingPastUntil = now + StepOffReaction + dangerAt / RunSpeed;
+            dangerous = false;
+        }
+        if (dangerous) stopAt = dangerAt - DangerBack;
+
         bool jumpAhead = last.Kind is WayKind.Jump or WayKind.HeldJump;
-        if (jumpAhead)
+        // A danger by a gap: it waits back far enough to take a run at the jump once the danger has passed.
+        float takeOffAt = jumpAhead && along.Count >= 2 ? along[^2] : length;
+        if (jumpAhead && stopAt < float.PositiveInfinity && takeOffAt - dangerAt < RunUp) stopAt = MathF.Max(0f, MathF.Min(stopAt, takeOffAt - JumpRunUp));
+        if (jumpAhead && stopAt == float.PositiveInfinity)
         {
             var takeOff = map!.Point(last.From);
             var landing = map.Point(last.To);
@@ -340,9 +358,6 @@ public sealed class ChildMind
             }
         }
 
-        // A danger across the way ahead: wait a little before it until it has gone past, then go.
-        float stopAt = float.PositiveInfinity;
-        if (DangerAhead(out float dangerAt, out var danger, out var crossing) && !Clear(danger!, crossing)) stopAt = dangerAt - DangerBack;
         // Up any step on the way first; then, on the ground the carrier comes to, it waits a little back from the
         // edge (a late stop must not carry it over) and watches.
         if (last.Kind == WayKind.Board && !HopBefore(length))
