@@ -3,8 +3,9 @@ using LittleErrands.Engine.Audio;
 namespace LittleErrands.Content.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesised the first time it is asked for and shared after that.
-/// A clip's name is its property name; its length is fixed here (docs/assets.md lists them).
+/// Every sound of the game, one clip each, shared by every screen; a clip's samples are synthesised the
+/// first time they are asked for (a headless run asks for none). A clip's name is its property name; its
+/// length is fixed here (docs/assets.md lists them), and its synthesis must make that many samples.
 /// </summary>
 public static class SoundLibrary
 {
@@ -15,49 +16,34 @@ public static class SoundLibrary
     const double Eighth = 0.25;
     const double MusicSeconds = 8.0;
 
-    static readonly Lazy<AudioClip> naraku = new(() => Synthesise(nameof(Naraku)));
-    static readonly Lazy<AudioClip> gameOver = new(() => Synthesise(nameof(GameOver)));
-    static readonly Lazy<AudioClip> stageClear = new(() => Synthesise(nameof(StageClear)));
-    static readonly Lazy<AudioClip> gameClear = new(() => Synthesise(nameof(GameClear)));
-    static readonly Lazy<AudioClip> check = new(() => Synthesise(nameof(Check)));
-    static readonly Lazy<AudioClip> getItem = new(() => Synthesise(nameof(GetItem)));
-    static readonly Lazy<AudioClip> push = new(() => Synthesise(nameof(Push)));
-    static readonly Lazy<AudioClip> countDown = new(() => Synthesise(nameof(CountDown)));
-    static readonly Lazy<AudioClip> countFinish = new(() => Synthesise(nameof(CountFinish)));
-    static readonly Lazy<AudioClip> takeOff = new(() => Synthesise(nameof(TakeOff)));
-    static readonly Lazy<AudioClip> takeOn = new(() => Synthesise(nameof(TakeOn)));
-    static readonly Lazy<AudioClip> step = new(() => Synthesise(nameof(Step)));
-    static readonly Lazy<AudioClip> stageBgm = new(() => Synthesise(nameof(StageBgm)));
-    static readonly Lazy<AudioClip> menuBgm = new(() => Synthesise(nameof(MenuBgm)));
-
     /// <summary>Fall into a fall zone: a whistle sliding away. 1.0 s.</summary>
-    public static AudioClip Naraku => naraku.Value;
+    public static AudioClip Naraku { get; } = Later(nameof(Naraku), 1.0);
     /// <summary>Game over: a slow, kind tune going down. 2.5 s.</summary>
-    public static AudioClip GameOver => gameOver.Value;
+    public static AudioClip GameOver { get; } = Later(nameof(GameOver), 2.5);
     /// <summary>Stage cleared: a bright rising fanfare. 2.0 s.</summary>
-    public static AudioClip StageClear => stageClear.Value;
+    public static AudioClip StageClear { get; } = Later(nameof(StageClear), 2.0);
     /// <summary>Last stage cleared: a longer fanfare with sparkles. 3.5 s.</summary>
-    public static AudioClip GameClear => gameClear.Value;
+    public static AudioClip GameClear { get; } = Later(nameof(GameClear), 3.5);
     /// <summary>Checkpoint touched: two bell notes up. 0.5 s.</summary>
-    public static AudioClip Check => check.Value;
+    public static AudioClip Check { get; } = Later(nameof(Check), 0.5);
     /// <summary>Item picked up: a quick sparkling arpeggio. 0.6 s.</summary>
-    public static AudioClip GetItem => getItem.Value;
+    public static AudioClip GetItem { get; } = Later(nameof(GetItem), 0.6);
     /// <summary>Button pushed: a soft pop, short so that the next screen follows at once. 0.16 s.</summary>
-    public static AudioClip Push => push.Value;
+    public static AudioClip Push { get; } = Later(nameof(Push), 0.16);
     /// <summary>Countdown tick for "3", "2", "1". 0.2 s.</summary>
-    public static AudioClip CountDown => countDown.Value;
+    public static AudioClip CountDown { get; } = Later(nameof(CountDown), 0.2);
     /// <summary>Countdown "Go!". 0.6 s.</summary>
-    public static AudioClip CountFinish => countFinish.Value;
+    public static AudioClip CountFinish { get; } = Later(nameof(CountFinish), 0.6);
     /// <summary>Jump take-off: a springy rising boing. 0.24 s.</summary>
-    public static AudioClip TakeOff => takeOff.Value;
+    public static AudioClip TakeOff { get; } = Later(nameof(TakeOff), 0.24);
     /// <summary>Landing: a soft low thump. 0.2 s.</summary>
-    public static AudioClip TakeOn => takeOn.Value;
+    public static AudioClip TakeOn { get; } = Later(nameof(TakeOn), 0.2);
     /// <summary>Footstep: a tiny tap. 0.08 s.</summary>
-    public static AudioClip Step => step.Value;
+    public static AudioClip Step { get; } = Later(nameof(Step), 0.08);
     /// <summary>Stage music, looping: marimba over bass. 8.0 s.</summary>
-    public static AudioClip StageBgm => stageBgm.Value;
+    public static AudioClip StageBgm { get; } = Later(nameof(StageBgm), MusicSeconds);
     /// <summary>Menu music, looping: a calmer music box. 8.0 s.</summary>
-    public static AudioClip MenuBgm => menuBgm.Value;
+    public static AudioClip MenuBgm { get; } = Later(nameof(MenuBgm), MusicSeconds);
 
     /// <summary>The names of every clip, in the order of the table in docs/assets.md.</summary>
     public static readonly IReadOnlyList<string> Names =
@@ -78,7 +64,11 @@ public static class SoundLibrary
         nameof(MenuBgm),
     ];
 
-    /// <summary>Synthesises a fresh copy of the named clip; the properties keep the first one made.</summary>
+    /// <summary>The clip of <paramref name="seconds"/>, made when its samples are first asked for.</summary>
+    static AudioClip Later(string name, double seconds) =>
+        new(name, ClipBuilder.SampleRate, ClipBuilder.SamplesOf(seconds), () => Synthesise(name).Samples);
+
+    /// <summary>Synthesises a fresh copy of the named clip; the properties keep one made when it is first heard.</summary>
     public static AudioClip Synthesise(string name) => name switch
     {
         nameof(Naraku) => MakeNaraku(),

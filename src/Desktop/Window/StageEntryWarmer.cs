@@ -1,4 +1,5 @@
 using LittleErrands.Content;
+using LittleErrands.Desktop.Audio;
 using LittleErrands.Desktop.Rendering;
 using LittleErrands.Engine.Logging;
 using LittleErrands.Engine.Loop;
@@ -71,6 +72,7 @@ public sealed class StageEntryWarmer
             ScreenCatalog.Register(ahead);
             ahead.LoadScreen(ScreenNames.SceneExec);
             for (int i = 0; i < AheadFrames; i++) ahead.Tick(1 / 60f);
+            SoundsAhead.Make(ahead);
             return ahead;
         }
         catch (Exception)

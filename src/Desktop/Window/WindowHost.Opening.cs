@@ -36,6 +36,7 @@ public sealed partial class WindowHost
         {
             var engine = build();
             geometry.MergeAhead(engine);
+            SoundsAhead.Make(engine);
             return engine;
         });
         // raylib crashes when it cannot make its window, so it is asked only where it can.
