@@ -68,26 +68,37 @@ static class EngineAgainstBare
 
     /// <summary>
     /// The busiest course headless as the game plays it (frames of a script's length, the child standing)
-    /// against a bare world replaying the same bodies' moves, per simulated second.
+    /// against a bare world replaying the same bodies' moves, per simulated second. Both first run in turns
+    /// for a few seconds, so each runs code the runtime has compiled for speed (it recompiles a method that
+    /// keeps being called once no new calls have come for a while, on a thread of its own).
     /// </summary>
     static void Course(int rounds)
     {
-        const int SettleSeconds = 5, BlockSeconds = 2;
+        const int RecordedSeconds = 120, BlockSeconds = 2;
+        var settle = TimeSpan.FromSeconds(4);
         var recorded = BusiestCourse.Build();
         int stepsPerSecond = (int)MathF.Round(1 / recorded.Time.FixedDeltaTime);
-        var recording = new CourseRecording(recorded, (SettleSeconds + rounds * BlockSeconds) * stepsPerSecond);
+        var recording = new CourseRecording(recorded, RecordedSeconds * stepsPerSecond);
         recorded.GetSystem<PhysicsWorld>().Dispose();
         var engine = BusiestCourse.Build();
         using var bare = new BareCourse(recording);
         int framesPerSecond = (int)MathF.Round(1 / BusiestCourse.Frame);
-        for (int i = 0; i < SettleSeconds * framesPerSecond; i++) engine.Tick(BusiestCourse.Frame);
-        for (int i = 0; i < SettleSeconds * stepsPerSecond; i++) bare.Step();
+        void EngineBlock()
+        {
+            for (int i = 0; i < BlockSeconds * framesPerSecond; i++) engine.Tick(BusiestCourse.Frame);
+        }
+        void BareBlock()
+        {
+            for (int i = 0; i < BlockSeconds * stepsPerSecond; i++) bare.Step();
+        }
+        for (var watch = System.Diagnostics.Stopwatch.StartNew(); watch.Elapsed < settle;)
+        {
+            EngineBlock();
+            BareBlock();
+        }
         Alternation.Run(string.Create(CultureInfo.InvariantCulture,
                 $"busiest course (Korbo's stage {BusiestCourse.Stage:D2}) headless, the child standing: {recording.Bodies.Count} bodies ({engine.GetSystem<PhysicsWorld>().BodyCount} in the engine's world), the game's frames against a bare world replaying their moves"),
-            rounds,
-            () => { for (int i = 0; i < BlockSeconds * framesPerSecond; i++) engine.Tick(BusiestCourse.Frame); },
-            () => { for (int i = 0; i < BlockSeconds * stepsPerSecond; i++) bare.Step(); },
-            BlockSeconds, "simulated second");
+            rounds, EngineBlock, BareBlock, BlockSeconds, "simulated second");
         engine.GetSystem<PhysicsWorld>().Dispose();
     }
 }

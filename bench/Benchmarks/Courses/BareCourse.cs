@@ -12,7 +12,7 @@ namespace LittleErrands.Benchmarks.Courses;
 /// A recorded course's bodies in a bare Jitter2 world with the engine's solver settings: the same shapes,
 /// materials and volumes, the pieces that never move asleep, the moving ones driven by velocity to where
 /// the engine had them after each step (bodies with a <see cref="Engine.Physics.RigidBody"/> stay dynamic,
-/// so gravity and their contacts still act). It replays the recording and starts it again at its end.
+/// so gravity and their contacts still act). It replays the recording, and from its start again at its end.
 /// </summary>
 sealed class BareCourse : IBareWorld
 {
@@ -79,7 +79,7 @@ sealed class BareCourse : IBareWorld
 
     public void Step()
     {
-        if (step == recording.Steps) step = 0;
+        if (step == recording.Steps) StartOver();
         float dt = recording.Step;
         foreach (var (body, index) in moving)
         {
@@ -90,6 +90,20 @@ sealed class BareCourse : IBareWorld
         world.Step(dt, multiThread: false);
         volumes.Update();
         step++;
+    }
+
+    /// <summary>Puts the moving bodies back where the recording starts, so its moves can be replayed again.</summary>
+    void StartOver()
+    {
+        step = 0;
+        foreach (var (body, index) in moving)
+        {
+            var (position, rotation) = recording.Pose(0, index);
+            body.Position = position;
+            body.Orientation = rotation;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> in <paramref name="dt"/>, as an angular velocity.</summary>
