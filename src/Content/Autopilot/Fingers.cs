@@ -58,7 +58,7 @@ public sealed class Fingers
     public int GameOvers { get; private set; }
 
     /// <summary>Hearts the child has lost on the stage so far.</summary>
-    public int HeartsLost => director.heartImageObject.Count(h => !h.ActiveSelf);
+    public int HeartsLost => director.heartImageObject.Count - director.HeartsLeft;
 
     public void Apply(Touch touch)
     {

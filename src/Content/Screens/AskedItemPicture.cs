@@ -12,7 +12,7 @@ namespace LittleErrands.Content.Screens;
 /// started first and switched the stage on, so the first drawn frame already shows the picture in its
 /// place. With <see cref="tickObject"/> it shows that tick while the child carries the asked item;
 /// with <see cref="besideHearts"/> it keeps itself beside the row of hearts at every screen size and
-/// steps aside while the game-over picture is shown.
+/// steps aside with them while a result card is shown.
 /// </summary>
 public sealed class AskedItemPicture : Component
 {
@@ -37,8 +37,9 @@ public sealed class AskedItemPicture : Component
             looked = true;
             ShowAskedItem(director);
         }
-        // The errand waits while the game-over picture asks whether to go on; the reminder steps aside.
-        bool away = director.gameOverImageObject is { ActiveInHierarchy: true };
+        // The errand waits or is done while a result card shows; the reminder steps aside.
+        bool away = director.gameOverImageObject is { ActiveInHierarchy: true } || director.stageClearImageObject is { ActiveInHierarchy: true }
+            || director.gameClearImageObject is { ActiveInHierarchy: true };
         if (besideHearts)
         {
             PlaceBesideHearts(director);

@@ -12,7 +12,10 @@ namespace LittleErrands.Game.Play;
 // and the back button.
 public sealed partial class CanvasScripts
 {
-    /// <summary>How many more falls the child may survive; the shown heart pictures, from the left, are this many.</summary>
+    /// <summary>
+    /// How many more falls the child may survive; the shown heart pictures, from the left, are this many
+    /// while no result card shows (under a card the row is hidden with the controls).
+    /// </summary>
     public int HeartsLeft { get; private set; }
 
     public void DoReGame()
@@ -152,7 +155,7 @@ public sealed partial class CanvasScripts
 
     void ShowHearts()
     {
-        for (int i = 0; i < heartImageObject.Count; i++) heartImageObject[i].SetActive(i < HeartsLeft);
+        for (int i = 0; i < heartImageObject.Count; i++) heartImageObject[i].SetActive(i < HeartsLeft && controlsShown);
     }
 
     public void BackScene()

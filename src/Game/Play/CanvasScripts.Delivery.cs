@@ -100,10 +100,13 @@ public sealed partial class CanvasScripts
 
     /// <summary>
     /// Shows or hides the stick and the three buttons. A result card owns the screen: under it they are
-    /// hidden, so they take no finger and let go of any that held them.
+    /// hidden, so they take no finger and let go of any that held them, and so is the row of hearts, which
+    /// would peek out above a card as tall as a landscape screen.
     /// </summary>
     void ShowControls(bool shown)
     {
+        controlsShown = shown;
+        ShowHearts();
         mobileSingleStickControlObject?.SetActive(shown);
         sneakButtonObject?.SetActive(shown);
         crouchButtonObject?.SetActive(shown);

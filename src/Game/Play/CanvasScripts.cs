@@ -74,6 +74,9 @@ public sealed partial class CanvasScripts : ScreenDirector
     // Name of the stage after this one, made once so the per-frame check builds no strings.
     string nextStageName = "";
 
+    // False while a result card owns the screen.
+    bool controlsShown = true;
+
     // The keyboard line, shown only once a key has been used and never on the phone.
     GameObject? textManualObject;
 

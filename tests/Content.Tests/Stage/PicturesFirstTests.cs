@@ -50,6 +50,12 @@ public class PicturesFirstTests
         screen.Run(0.05);
         Assert.False(screen.Shown("Canvas/AskedItem/AskedItemTick"));
         Assert.Equal("Textures/" + asked, PictureOf(screen, "Canvas/AskedItem")?.Path);
+
+        screen.Run(CanvasScripts.ItemGuardSeconds + 0.1);
+        d.DoItemGet(wanted, true);
+        d.DoStageClear();
+        screen.Run(0.05);
+        Assert.True(Reminder(screen).Color.A == 0, "the reminder steps aside with the hearts under the stage-clear card");
     }
 
     [Theory]

@@ -47,6 +47,7 @@ public class WholeStageScenarioTests
         var report = ((StageAutopilot)engine.FindSystem<ScenarioAutopilot>()!.Autopilot!).LastReport!;
         Assert.True(report.Cleared);
         Assert.Equal(0, report.Falls);
+        Assert.Equal(0, report.HeartsLost);
         Assert.True(report.Seconds < StageAutopilot.GiveUpSeconds);
         // Every step was carried out, and from the second stage on the child jumps.
         var course = StageAutopilot.CourseOf(character, stage)!;
@@ -54,7 +55,8 @@ public class WholeStageScenarioTests
         if (stage >= 1) Assert.True((report.Used & (RouteAction.Jump | RouteAction.HeldJump)) != 0, $"stage {stage} used {report.Used}, no jump");
         var atGoal = dumps[0];
         Assert.True(Listed(atGoal, "Canvas/StageClearImage"), "no stage-clear picture at the goal");
-        Assert.True(Listed(atGoal, "Canvas/HeartImage2"), "the autopilot fell on the way");
+        // No fall is the report's count above; the hearts themselves hide under the card.
+        Assert.False(Listed(atGoal, "Canvas/HeartImage2"), "a heart peeks out above the stage-clear card");
         Assert.Equal(0, atGoal.GetProperty("errors").GetInt32());
         string flag = character == 0 ? $"TipsaStage{stage:D2}" : $"korboStage{stage:D2}";
         Assert.Equal(1, atGoal.GetProperty("prefs").GetProperty(flag).GetInt32());

@@ -47,11 +47,12 @@ public class ResultScreenTests
     [InlineData("GameOverImage")]
     [InlineData("StageClearImage")]
     [InlineData("GameClearImage")]
-    public void Under_each_result_card_the_stick_and_the_three_buttons_are_hidden_and_the_back_button_stays(string card)
+    public void Under_each_result_card_the_stick_the_three_buttons_and_the_hearts_are_hidden_and_the_back_button_stays(string card)
     {
         var f = card switch { "GameOverImage" => GameOver(), "StageClearImage" => Cleared(8), _ => GameClear() };
         Assert.True(f.Shown("Canvas/" + card));
         Assert.All(Controls, c => Assert.False(f.Shown("Canvas/" + c), c + " shows over the card"));
+        Assert.All(Enumerable.Range(0, f.Director.heartImageObject.Count), i => Assert.False(f.Shown($"Canvas/HeartImage{i}"), $"heart {i} peeks out above the card"));
         Assert.True(f.Shown("Canvas/ButtonBack"));
     }
 
@@ -71,6 +72,7 @@ public class ResultScreenTests
         Assert.False(f.Shown("Canvas/ButtonContinue"));
         Assert.False(f.Director.SoundGameOver.IsPlaying);
         Assert.Equal(1, f.Director.HeartsLeft);
+        Assert.True(f.Shown("Canvas/HeartImage0"));
         Assert.True(f.Player.ActiveSelf);
         Assert.All(Controls, c => Assert.True(f.Shown("Canvas/" + c), c + " is still hidden"));
         Assert.False(f.Shown("Canvas/TextCountDown"));
