@@ -28,7 +28,7 @@ public static class SceneTopScreen
         var ui = new UiBuilder(engine);
         // Landscape: the children between the title band and their buttons; portrait: below the square title.
         MenuScreen.Meadow(engine,
-            landscape: new MenuCameraFit.View(new Vector3(0, 1.15f, -4.9f), new Vector3(0, 1.15f, 0), 40f),
+            landscape: new MenuCameraFit.View(new Vector3(0, 1.6f, -4.9f), new Vector3(0, 1.15f, 0), 40f),
             portrait: new MenuCameraFit.View(new Vector3(0, 1.72f, -8.95f), new Vector3(0, 1.72f, 0), 50f));
         MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Tipsa), new Vector3(-0.9f, 0, 0), 180f);
         MenuScreen.Stand(CharacterFactory.BuildTitleModel(engine, CharacterKind.Korbo), new Vector3(0.9f, 0, 0), 180f);

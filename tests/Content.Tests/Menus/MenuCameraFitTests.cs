@@ -1,5 +1,6 @@
 using System.Numerics;
 using LittleErrands.Engine.Rendering;
+using LittleErrands.Engine.UI;
 
 namespace LittleErrands.Content.Tests.Menus;
 
@@ -8,11 +9,20 @@ public class MenuCameraFitTests
     /// <summary>Where a world point lands across the screen: -1 at its left edge, 1 at its right.</summary>
     static float AcrossScreen(Camera camera, Vector3 point, int width, int height)
     {
-        var eye = camera.GameObject;
-        var local = Vector3.Transform(point - eye.Position, Quaternion.Inverse(eye.Rotation));
+        var local = FromEye(camera, point);
         float halfWide = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * width / height;
         return local.X / (local.Z * halfWide);
     }
+
+    /// <summary>Where a world point lands up the screen, in pixels from its centre.</summary>
+    static float UpScreen(Camera camera, Vector3 point, int height)
+    {
+        var local = FromEye(camera, point);
+        return local.Y / (local.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f)) * height / 2f;
+    }
+
+    static Vector3 FromEye(Camera camera, Vector3 point) =>
+        Vector3.Transform(point - camera.GameObject.Position, Quaternion.Inverse(camera.GameObject.Rotation));
 
     [Theory]
     [InlineData(1920, 1080)]
@@ -34,5 +44,20 @@ public class MenuCameraFitTests
                 Assert.True(MathF.Abs(across) < 1f, $"{name} at {width}x{height}: a side at {across:F2} of the half width");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_titles_meadow_runs_on_from_the_title_picture_with_no_sky_between_them(int width, int height)
+    {
+        var run = new ScenarioRun("load SceneTop\nframes 2", width, height).Succeeded();
+        var camera = Camera.Main(run.Engine)!;
+        var meadow = run.Engine.FindShown("Meadow")!.GetComponent<Shape>()!;
+        var farEdge = meadow.GameObject.Position + meadow.Offset + new Vector3(0, meadow.Size.Y / 2, meadow.Size.Z / 2);
+        var title = run.Engine.FindPath("Canvas/RawImageTitleYoko")!.GetComponent<UIRect>()!;
+        float titleBottom = title.CentreFromScreenCentre.Y - title.Size.Y / 2;
+        Assert.True(UpScreen(camera, farEdge, height) > titleBottom, $"the meadow ends {UpScreen(camera, farEdge, height):F0} px up, below the title's edge at {titleBottom:F0}");
     }
 }
