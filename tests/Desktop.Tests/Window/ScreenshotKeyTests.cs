@@ -25,7 +25,8 @@ public sealed class ScreenshotKeyTests : IDisposable
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            string window = display.XDoTool("search", "--sync", "--name", $"^{LittleErrands.Desktop.Window.WindowHost.Title}$").Split('\n')[0];
+            // Found once it is mapped: a named window not yet on the screen refuses the focus (BadMatch).
+            string window = display.XDoTool("search", "--sync", "--onlyvisible", "--name", $"^{LittleErrands.Desktop.Window.WindowHost.Title}$").Split('\n')[0];
             // Played live, the game reads the keys only while its window has the focus.
             display.XDoTool("windowfocus", "--sync", window);
             // Each key is held until the game has taken its picture: raylib, which takes F12 for its own
