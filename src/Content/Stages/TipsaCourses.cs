@@ -55,14 +55,15 @@ public static class TipsaCourses
         // 04, the beach: rafts that carry the child across, first over a dry sandy channel, then over the sea. Each
         // lies flush with the sand at both ends of its way, railed along its sides, and waits there a while.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Beach), Mover(P(0, 0, 12), P(0, 0, 16), top: Raft), Mover(P(0, 0, 28), P(0, 0, 32), top: Raft),
-             Ground(0, 0, 4, 9, 12), Log(4.5f, 9), Ground(0, -0.7f, 14, 9, 8), Ground(0, 0, 22, 9, 8), Ground(0, 0, 38, 9, 8, GroundLook.Goal),
-             Check(0, 0, 7.5f), Check(0, 0, 23.5f), Other(Fish, -3, 0, 1.5f), Other(Egg, 3, 0, 21), Asked(Milk, -1.5f, 0, 20.5f), GoalAt(0, 0, 39),
-             House(2.5f, 0, 41, 180), Tree(-3.8f, 0, 9, 3.5f), Tree(3.8f, 0, 1, 3f), Tree(-3.8f, 0, 25, 3.6f), Rock(3.6f, 0, 25.5f, 0.8f), Flowers(3, 0, 6),
-             Bush(-3.6f, 0, 36)],
+            [In(Place.Beach), Mover(P(0, 0, 12), P(0, 0, 16), top: Raft), Mover(P(0, 0, 28), P(0, 0, 30.5f), top: Raft),
+             Ground(0, 0, 3.5f, 9, 11), Log(4.5f, 9), Jetty(0, 9.5f), Ground(0, -0.7f, 14, 9, 10), Fence(-4.3f, 9, -4.3f, 19, -0.7f), Fence(4.3f, 9, 4.3f, 19, -0.7f), Jetty(0, 18.5f), Ground(0, 0, 22, 9, 6), Jetty(0, 25.5f),
+             Jetty(0, 33, GroundLook.Goal), Ground(0, 0, 37, 9, 7, GroundLook.Goal),
+             Check(0, 0, 7.5f), Check(0, 0, 23.5f), Other(Fish, -3, 0, 1.5f), Other(Egg, 3, 0, 21), Asked(Milk, -1.5f, 0, 20.5f), GoalAt(0, 0, 37.5f),
+             House(2.5f, 0, 39.5f, 180), Tree(-3.8f, 0, 8, 3.5f), Tree(3.8f, 0, 1, 3f), Tree(-3.8f, 0, 24.2f, 3.6f), Rock(3.6f, 0, 24.3f, 0.8f), Flowers(3, 0, 6),
+             Bush(-3.6f, 0, 34.5f)],
             [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 7.5f), WaitUntil(P(0, 0, 8.8f), Near("Mover1", P(0, 0, 12), 1.2f)), Ride("Mover1", 0, 0, 15.2f), Run(0, 0, 19),
-             Run(-1.5f, 0, 20.5f), Run(0, 0, 23.5f), WaitUntil(P(0, 0, 24.8f), Near("Mover2", P(0, 0, 28), 1.2f)), Ride("Mover2", 0, 0, 31.2f),
-             Run(0, 0, 39)]),
+             Run(-1.5f, 0, 20.5f), Run(0, 0, 23.5f), WaitUntil(P(0, 0, 24.8f), Near("Mover2", P(0, 0, 28), 1.2f)), Ride("Mover2", 0, 0, 29.7f),
+             Run(0, 0, 37.5f)]),
         // 05, the toy town: a narrow wall that zigzags, first over a sandpit, then over the canal. A child whose
         // thumb wobbles is carried off it at a run (the clumsy child fell 230 times in 40 plays running it, 29
         // times sneaking: half the speed, half the drift). A ring then takes the child over the water to papa.
@@ -114,12 +115,12 @@ public static class TipsaCourses
             [In(Place.Meadow), Mover(P(0, 0, 12), P(0, 0, 15), top: Raft), Pendulum(P(0, 4.6f, 31), 3.6f, Swing.AlongX),
              Dropper(P(0, 0, 46.6f), 0.8f, 7), Teleporter(P(0, 0, 56.5f), P(0, 0, 65.5f)),
              SpiralMover(P(0, -0.5f, 71), P(0, -0.5f, 74), P(0, 25, 0), top: Raft),
-             Ground(0, 0, 4, 8, 12), LowBar(0, 0, 5, 8), Ground(0, 0, 21, 8, 8), Bridge(0, 0, 30.7f, 2, 8.6f), Ground(0, 0, 38, 8, 6),
-             Bridge(0, 0, 43.45f, 3, 4.9f), Bridge(0, 0, 49.15f, 3, 3.7f), Ground(0, 0, 55, 8, 8), Ground(0, 0, 66, 6, 6),
-             Ground(0, 0, 80, 8, 8, GroundLook.Goal),
+             Ground(0, 0, 3.5f, 8, 11), LowBar(0, 0, 5, 8), Jetty(0, 9.5f), Jetty(0, 17.5f), Ground(0, 0, 21.5f, 8, 7), Bridge(0, 0, 30.7f, 2, 8.6f), Ground(0, 0, 38, 8, 6),
+             Bridge(0, 0, 43.45f, 3, 4.9f), Bridge(0, 0, 49.15f, 3, 3.7f), Ground(0, 0, 55, 8, 8), Ground(0, 0, 65.5f, 6, 5), Jetty(0, 68.5f),
+             Jetty(0, 76.5f, GroundLook.Goal), Ground(0, 0, 80.5f, 8, 7, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 19), Check(0, 0, 37), Check(0, 0, 53), Check(0, 0, 66.5f),
              Other(Apple, -3, 0, 2), Other(Bread, 3, 0, 39), Asked(Cake, -2, 0, 54), GoalAt(0, 0, 81), Rainbow(0, 0, 83),
-             House(2.5f, 0, 83.5f, 180), Tree(-3.5f, 0, 9, 3.4f), Tree(3.5f, 0, 20, 3f), Tree(-3.5f, 0, 36.5f, 3.2f), Flowers(2.5f, 0, 53),
+             House(2.5f, 0, 83.5f, 180), Tree(-3.5f, 0, 8.2f, 3.4f), Tree(3.5f, 0, 20, 3f), Tree(-3.5f, 0, 36.5f, 3.2f), Flowers(2.5f, 0, 53),
              Flowers(-2.5f, 0, 19), Bush(3.3f, 0, 1), Rock(2.3f, 0, 67.5f, 0.8f), Tree(-3.5f, 0, 78, 3.6f)],
             [Run(0, 0, 3.3f), CrouchWalk(0, 0, 6.7f), Run(0, 0, 8), WaitUntil(P(0, 0, 8.8f), Near("Mover1", P(0, 0, 12), 1.2f)),
              Ride("Mover1", 0, 0, 14.2f), Run(0, 0, 19), Run(0, 0, 22.5f), HeldJump(P(0, 0, 23.8f), P(0, 0, 28)),
@@ -128,6 +129,12 @@ public static class TipsaCourses
              Teleport(P(0, 0, 56.5f), P(0, 0, 65.5f)), Run(0, 0, 66.5f), WaitUntil(P(0, 0, 67.8f), Near("SpiralMover5", P(0, 0, 71), 1.2f)),
              Ride("SpiralMover5", 0, 0, 73.2f), Run(0, 0, 81)]),
     ];
+
+    /// <summary>
+    /// A jetty as wide as a raft, 1 long, at (x, z): where a raft's way ends, the bank is set back and only this
+    /// meets the raft's open end, so a child gets on and off straight, not past the end of a rail.
+    /// </summary>
+    static Ground Jetty(float x, float z, GroundLook look = GroundLook.Path) => Ground(x, 0, z, Raft.X, 1, look);
 
     /// <summary>A wall 1.8 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>
     static CoursePiece[] Wall(params float[] xz)
