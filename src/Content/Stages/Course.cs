@@ -36,7 +36,7 @@ public sealed record Course(Vector3 Start, float StartYaw, float FallZoneHeight,
     public static readonly Vector2 BlockTop = new(2.4f, 2.4f);
 
     /// <summary>A block going back and forth between two points (the centre of its top at each end); <paramref name="sine"/> eases it.</summary>
-    public static Mover Mover(Vector3 from, Vector3 to, bool sine = true, Vector2? top = null) => new(from, to, sine, top ?? BlockTop);
+    public static Mover Mover(Vector3 from, Vector3 to, bool sine = true, Vector2? top = null, bool railed = true) => new(from, to, sine, top ?? BlockTop, railed);
 
     /// <summary>A travelling block whose path is shifted by <paramref name="offset"/> × 0.02 s.</summary>
     public static SpiralMover SpiralMover(Vector3 from, Vector3 to, Vector3 offset, bool sine = true, Vector2? top = null) => new(from, to, offset, sine, top ?? BlockTop);

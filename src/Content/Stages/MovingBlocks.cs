@@ -32,10 +32,10 @@ public static class MovingBlocks
     const int Stripes = 4;
 
     /// <summary>
-    /// The block with its start and end markers: each position is where the top's centre lies. It has rails
-    /// along the sides its way runs by: a child gets on at one end and off at the other.
+    /// The block with its start and end markers: each position is where the top's centre lies. Railed, it has
+    /// rails along the sides its way runs by: a child gets on at one end and off at the other.
     /// </summary>
-    internal static GameObject Travelling(StageSite site, string name, Vector3 fromTop, Vector3 toTop, Vector2 footprint, out GameObject start, out GameObject end)
+    internal static GameObject Travelling(StageSite site, string name, Vector3 fromTop, Vector3 toTop, Vector2 footprint, bool railed, out GameObject start, out GameObject end)
     {
         var down = new Vector3(0f, Thickness / 2f, 0f);
         start = site.Create(name + "Start", fromTop - down);
@@ -43,7 +43,8 @@ public static class MovingBlocks
         var block = site.Create(name, fromTop - down);
         block.AddComponent(new RigidBody { IsKinematic = true, UseGravity = false });
         var way = toTop - fromTop;
-        Dress(block, footprint, MathF.Abs(way.Z) >= MathF.Abs(way.X) ? RailSides.Left | RailSides.Right : RailSides.Back | RailSides.Front);
+        var sides = MathF.Abs(way.Z) >= MathF.Abs(way.X) ? RailSides.Left | RailSides.Right : RailSides.Back | RailSides.Front;
+        Dress(block, footprint, railed ? sides : RailSides.None);
         return block;
     }
 

@@ -16,7 +16,7 @@ public sealed record SpiralMover(Vector3 From, Vector3 To, Vector3 Offset, bool 
 
     internal override void Build(StageSite site, int index)
     {
-        var block = MovingBlocks.Travelling(site, "SpiralMover" + index, From, To, Footprint, out var start, out var end);
+        var block = MovingBlocks.Travelling(site, "SpiralMover" + index, From, To, Footprint, true, out var start, out var end);
         block.AddComponent(new MoveBlockSpiralScripts
         {
             thirdPersonControllerObject = site.Player,

@@ -52,11 +52,13 @@ public static class TipsaCourses
              Check(0, 0, 7.5f), Check(0, 0, 15.5f), Check(0, 0, 25.2f), Other(Carrot, -2.5f, 0, 4), Other(Apple, 2.5f, 0, 14), Asked(Bread, 0, 0, 23), GoalAt(0, 0, 41.5f)],
             [Run(0, 0, 7.5f), HeldJump(P(0, 0, 8.7f), P(0, 0, 13)), Run(0, 0, 15.5f), HeldJump(P(0, 0, 16.7f), P(0, 0, 21)), Run(0, 0, 23), Run(0, 0, 25.2f),
              HeldJump(P(0, 0, 26.1f), P(0, 0, 30.5f)), Run(0, 0, 41.5f)]),
-        // 04, the beach: rafts that carry the child across, first over a dry sandy channel, then over the sea. Each
-        // lies flush with the sand at both ends of its way, railed along its sides, and waits there a while.
+        // 04, the beach: rafts that carry the child across, first over a dry sandy channel (fenced, so a child who
+        // slips in walks to a bank and hops out), then over the sea, railed along its sides and meeting a jetty at
+        // both ends of its way. Each waits at the ends a while.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Beach), Mover(P(0, 0, 12), P(0, 0, 16), top: Raft), Mover(P(0, 0, 28), P(0, 0, 30.5f), top: Raft),
-             Ground(0, 0, 3.5f, 9, 11), Log(4.5f, 9), Jetty(0, 9.5f), Ground(0, -0.7f, 14, 9, 10), Fence(-4.3f, 9, -4.3f, 19, -0.7f), Fence(4.3f, 9, 4.3f, 19, -0.7f), Jetty(0, 18.5f), Ground(0, 0, 22, 9, 6), Jetty(0, 25.5f),
+            [In(Place.Beach), Mover(P(0, 0, 12), P(0, 0, 16), top: Raft, railed: false), Mover(P(0, 0, 28), P(0, 0, 30.5f), top: Raft),
+             Ground(0, 0, 4, 9, 12), Log(4.5f, 9), Ground(0, -0.7f, 14, 9, 8), Fence(-4.3f, 10, -4.3f, 18, -0.7f), Fence(4.3f, 10, 4.3f, 18, -0.7f), Ground(0, 0, 21.5f, 9, 7),
+             Jetty(0, 25.5f),
              Jetty(0, 33, GroundLook.Goal), Ground(0, 0, 37, 9, 7, GroundLook.Goal),
              Check(0, 0, 7.5f), Check(0, 0, 23.5f), Other(Fish, -3, 0, 1.5f), Other(Egg, 3, 0, 21), Asked(Milk, -1.5f, 0, 20.5f), GoalAt(0, 0, 37.5f),
              House(2.5f, 0, 39.5f, 180), Tree(-3.8f, 0, 8, 3.5f), Tree(3.8f, 0, 1, 3f), Tree(-3.8f, 0, 24.2f, 3.6f), Rock(3.6f, 0, 24.3f, 0.8f), Flowers(3, 0, 6),

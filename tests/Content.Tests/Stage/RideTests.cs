@@ -10,8 +10,8 @@ public class RideTests
     /// <summary>A carrier, and a way across it that ends at one of its rails.</summary>
     public static TheoryData<int, string, Vector3> Railed => new()
     {
-        { 4, "Mover1", Vector3.UnitX },
-        { 4, "Mover2", -Vector3.UnitX },
+        { 4, "Mover2", Vector3.UnitX },
+        { 9, "SpiralMover5", -Vector3.UnitX },
         { 8, "Turntable1/Carrier0", -Vector3.UnitZ }, // from the rim toward the hub
     };
 
