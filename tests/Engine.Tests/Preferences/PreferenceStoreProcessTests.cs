@@ -73,10 +73,18 @@ public sealed class PreferenceStoreProcessTests : IDisposable
     public async Task Two_copies_saving_a_thousand_times_each_to_one_store_never_see_an_empty_file_nor_lose_a_save()
     {
         string path = Path.Combine(folder, PreferenceStore.FileName);
+        await RaceTwoCopies(path, 1000, start => start);
+        var final = PreferenceStore.Open(path, new Log(TextWriter.Null));
+        Assert.Equal((1000, 1000), (final.GetInt("Tipsa"), final.GetInt("Korbo")));
+    }
+
+    /// <summary>Two children saving "Tipsa" and "Korbo" 1 … <paramref name="saves"/> at once, each reading the file back after every save.</summary>
+    static async Task RaceTwoCopies(string path, int saves, Func<ProcessStartInfo, ProcessStartInfo> asWho)
+    {
         string[] keys = ["Tipsa", "Korbo"];
         var copies = keys.Select(key => Task.Run(() =>
         {
-            using var child = Process.Start(Writer("race", path, key, "1000"))!;
+            using var child = Process.Start(asWho(Writer("race", path, key, saves.ToString(System.Globalization.CultureInfo.InvariantCulture))))!;
             var errors = child.StandardError.ReadToEndAsync();
             string output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
@@ -85,8 +93,6 @@ public sealed class PreferenceStoreProcessTests : IDisposable
 
         foreach (var (key, code, output, errors) in await Task.WhenAll(copies))
             Assert.True((code, output, errors) == (0, "done 0 0 0", ""), $"{key}: exit {code}, '{output}' (failed, empty, lost), {errors}");
-        var final = PreferenceStore.Open(path, new Log(TextWriter.Null));
-        Assert.Equal((1000, 1000), (final.GetInt("Tipsa"), final.GetInt("Korbo")));
     }
 
     [OtherUserFact]
@@ -100,19 +106,7 @@ public sealed class PreferenceStoreProcessTests : IDisposable
         File.WriteAllText(path + PreferenceStore.LockSuffix, "");
         File.SetUnixFileMode(path + PreferenceStore.LockSuffix, (UnixFileMode)0x124); // 0444
 
-        string[] keys = ["Tipsa", "Korbo"];
-        var copies = keys.Select(key => Task.Run(() =>
-        {
-            var start = Writer("race", path, key, "200");
-            using var child = Process.Start(root ? AsOtherUser(start) : start)!;
-            var errors = child.StandardError.ReadToEndAsync();
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            return (key, child.ExitCode, output.Trim(), errors.Result);
-        })).ToArray();
-
-        foreach (var (key, code, output, errors) in await Task.WhenAll(copies))
-            Assert.True((code, output, errors) == (0, "done 0 0 0", ""), $"{key}: exit {code}, '{output}' (failed, empty, lost), {errors}");
+        await RaceTwoCopies(path, 200, start => root ? AsOtherUser(start) : start);
         Assert.Equal("Korbo=200 Tipsa=200", string.Join(" ", PreferenceStore.Open(path, new Log(TextWriter.Null)).Values.Select(v => $"{v.Key}={v.Value}")));
     }
 
