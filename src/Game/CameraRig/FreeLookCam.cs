@@ -157,5 +157,8 @@ public sealed class FreeLookCam : PivotBasedCameraRig
         m_Pivot!.LocalRotation = m_PivotTargetRot;
         GameObject.LocalRotation = m_TransformTargetRot;
         lastTargetEnabled = true;
+        // A finger that came down in this frame (the tap that continued) is not seen as a press by the
+        // frames after it; its travel counts from here, not from where the last drag ended.
+        if (Engine.Pointers.PrimaryHeld) TapPosSc1 = Engine.Pointers.PrimaryPosition;
     }
 }

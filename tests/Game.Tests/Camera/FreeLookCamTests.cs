@@ -155,6 +155,22 @@ public class FreeLookCamTests
     }
 
     [Fact]
+    public void A_finger_that_brings_the_player_back_turns_the_recentred_rig_only_by_its_own_travel()
+    {
+        // The tap on the game-over card continues in the frame it goes down, far from the last drag's end.
+        var scene = TurnedThenPlayerOff();
+        scene.Player.SetActive(true);
+        scene.Down(new Vector2(400, 900));
+        Assert.Equal(0f, scene.Cam.m_LookAngle);
+
+        scene.Tick();
+        Assert.Equal(0f, scene.Cam.m_LookAngle, 3);
+        Assert.Equal(0f, scene.Cam.m_TiltAngle, 3);
+        scene.MoveTo(new Vector2(420, 900));
+        Assert.Equal(3f, scene.Cam.m_LookAngle, 3);
+    }
+
+    [Fact]
     public void The_rig_keeps_its_angles_when_the_player_comes_back_under_a_countdown()
     {
         var scene = TurnedThenPlayerOff();
