@@ -20,6 +20,8 @@ public sealed class ChildMind
     const float LeftWaiting = 0.8f;
     const float WaitBack = 1.2f, SlowWithin = 1.5f, Reached = 0.3f, RunUp = 2.5f;
     const float JumpRunUp = 2.7f;
+    const double ArrivalSeconds = 0.4;
+    const float ComingWithin = 1f, EdgeShort = 0.7f, StepOnWithin = 0.8f;
     const float StepOffReaction = 0.45f, RunSpeed = 3f, RideMargin = 0.8f;
     const float OnCarrierSlack = 0.3f, StandStill = 0.5f, BoardSlowWithin = 1.8f;
     const float DangerLookAhead = 5f, DangerClear = 1.2f, DangerBack = 1.2f, DangerBand = 1.3f, DangerMargin = 0.45f;
@@ -204,11 +206,19 @@ public sealed class ChildMind
                 if (onCarrier == carrier && carrier!.Box is { } on && on.Inside(child.X, child.Z) > RideMargin) { Switch(Mode.Ride, now); break; }
                 // Gone again before the child got on: back to waiting for the next.
                 var (bx, bz) = map!.Centre(boardCell);
-                if (carrier == null || now - modeSince > 3.0 || (onCarrier == null && grounded && carrier.Box is { } far && far.Gap(bx, bz) > WayField.StepAcross + 0.5f))
+                if (carrier == null || now - modeSince > 3.0 || (onCarrier == null && grounded && (Leaving(carrier, now, bx, bz) || OffLevel(child, boardCell))))
                 {
                     Switch(Mode.Follow, now);
                     nextPlan = 0;
                     break;
+                }
+                // Up to the edge while the carrier is still coming, then onto it for its middle.
+                if (carrier.Box is { } coming && onCarrier == null && (coming.Gap(bx, bz) > StepOnWithin || MovingThing.RailBetween(coming, carrier.Rails, bx, bz)))
+                {
+                    var edge = map.Point(boardCell);
+                    var short_ = edge - Unit(edge - child) * EdgeShort;
+                    var toEdge = Flat(short_ - child);
+                    return toEdge.Length() < Reached ? default : new RouteFollower.Wish(Unit(toEdge) * (toEdge.Length() < SlowWithin ? 0.5f : 1f), false, false, false);
                 }
                 var toward = Flat(carrier.Centre - child);
                 return new RouteFollower.Wish(Unit(toward) * (toward.Length() > BoardSlowWithin ? 1f : 0.45f), false, false, false);
@@ -292,19 +302,22 @@ public sealed class ChildMind
         float rise = 0f;
         foreach (var thing in sight.Moving)
         {
-            if (!thing.IsCarrier || families[thing.Family] != family || thing.Box is not { } box || thing.BoxIn(0.6f) is not { } soon) continue;
+            if (!thing.IsCarrier || families[thing.Family] != family || thing.Box is not { } box || thing.BoxAgo(now, ArrivalSeconds) is not { } before) continue;
             rise = box.Top - map.Height(boardCell);
-            if (box.Gap(bx, bz) <= WayField.StepAcross + 0.2f && soon.Gap(bx, bz) <= WayField.StepAcross && rise >= -0.8f && rise <= 0.3f
-                && !MovingThing.RailBetween(box, thing.Rails, bx, bz))
+            // It sets off as a carrier comes in (not for one that has waited a while and is about to go again),
+            // to be at the edge as it gets there.
+            float gap = box.Gap(bx, bz), gapBefore = before.Gap(bx, bz);
+            bool comingIn = gap <= WayField.StepAcross + ComingWithin && gapBefore > gap + 0.3f;
+            if (comingIn && rise >= -0.8f && rise <= 0.3f && !MovingThing.RailBetween(box, thing.Rails, bx, bz))
             {
                 carrier = thing;
                 Switch(Mode.Board, now);
                 return default;
             }
         }
-        // Put off its place (a bump, a slip): back along the way, with whatever hops it takes.
+        // Put off its place (a bump, a slip down a step): back along the way, with whatever hops it takes.
         var toWait = Flat(waitAt - child);
-        if (toWait.Length() > LeftWaiting) { Switch(Mode.Follow, now); return default; }
+        if (toWait.Length() > LeftWaiting || (grounded && OffLevel(child, boardCell))) { Switch(Mode.Follow, now); return default; }
         return toWait.Length() < Reached ? default : new RouteFollower.Wish(Unit(toWait) * 0.5f, false, false, false);
     }
 
@@ -454,6 +467,14 @@ public sealed class ChildMind
             }
         return line[^1];
     }
+
+    /// <summary>Not on the ground of that cell's height (slipped down from it, say).</summary>
+    bool OffLevel(Vector3 child, int cell) => MathF.Abs(child.Y - map!.Height(cell)) > 0.2f;
+
+    /// <summary>Out of reach of the ground at (x, z) and going further.</summary>
+    static bool Leaving(MovingThing carrier, double now, float x, float z) =>
+        carrier.Box is { } box && carrier.BoxAgo(now, ArrivalSeconds) is { } before
+        && box.Gap(x, z) > WayField.StepAcross + 0.5f && box.Gap(x, z) > before.Gap(x, z);
 
     MovingThing? CarrierUnder(Vector3 child)
     {

@@ -97,6 +97,14 @@ public sealed class MovingThing
         if (samples.Count > Kept) samples.RemoveAt(0);
     }
 
+    /// <summary>The box as it stood about <paramref name="seconds"/> before <paramref name="now"/> (the oldest kept, if not so old).</summary>
+    public SeenBox? BoxAgo(double now, double seconds)
+    {
+        for (int i = samples.Count - 1; i >= 0; i--)
+            if (samples[i].At <= now - seconds) return samples[i].Box;
+        return samples.Count > 0 ? samples[0].Box : Box;
+    }
+
     /// <summary>The box as it is likely to stand <paramref name="seconds"/> from now, going on as it goes.</summary>
     public SeenBox? BoxIn(float seconds) => Box?.MovedTo(Centre + Velocity * seconds);
 }
