@@ -8,7 +8,8 @@ namespace LittleErrands.FrameStats;
 /// <summary>
 /// Frame statistics of the renderer: the measured scene (or, with --screen, one of the game's screens) drawn
 /// through the engine and the window host, and beside it, in the same run and window, the same-work floor
-/// (raylib alone doing the bench scene's work) and a cleared window. The loops take turns in blocks of
+/// (raylib alone doing that screen's work, taken from the game's own frames: <see cref="ScreenFloor"/>) and a
+/// cleared window. The stage screens show the busiest course. The loops take turns in blocks of
 /// <see cref="BlockFrames"/> frames, so a change in the machine's load meets all of them alike; each block's
 /// median and p99 of ours are divided by the floors' of the blocks run beside it, and the ratios' median and
 /// range are printed. Multisampling is chosen as the game chooses it for this renderer unless --msaa forces it.
@@ -81,6 +82,9 @@ public static class Program
         var engine = new GameEngine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         engine.RegisterScreen("Bench", e => BenchScene.Build(e, still, withUi));
         LittleErrands.Content.ScreenCatalog.Register(engine);
+        // The stage screens show the busiest course: Korbo's stage 04, two turntables with five carriers.
+        engine.Preferences.SetInt(Game.Play.PreferenceKeys.Character, Game.Play.PreferenceKeys.CharacterKorbo);
+        engine.Preferences.SetInt(Game.Play.PreferenceKeys.Stage, 4);
         if (screen != null && !engine.HasScreen(screen))
         {
             Console.Error.WriteLine($"FrameStats: no screen '{screen}'; the game's are {string.Join(", ", engine.ScreenNames)}");
@@ -105,14 +109,19 @@ public static class Program
             var ours = new FrameStatistics(screen != null
                 ? $"engine + renderer, the game's screen {screen}"
                 : $"engine + renderer, {BenchScene.Primitives} {(still ? "static" : "moving")} lit primitives{(shadows ? " with shadows" : "")}{(withUi ? ", 20 UI elements" : "")}");
-            using var sameWork = new SameWorkLoop(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), engine.Resources.FileOf(LittleErrands.Desktop.Ui.FontAtlas.FontPath));
+            // Ours warms up first: the floor takes its work from the frames the game draws, shadow passes included.
+            var shadowMap = window.Renderer.Shadows;
+            var (whole, moving, skipped) = (shadowMap?.FullPasses ?? 0, shadowMap?.MovingPasses ?? 0, shadowMap?.SkippedPasses ?? 0);
+            Run(ours, () => window.RunFrame(1 / 60f), FrameStatistics.WarmUpFrames, null);
+            var passes = (shadowMap?.FullPasses - whole ?? 0, shadowMap?.MovingPasses - moving ?? 0, shadowMap?.SkippedPasses - skipped ?? 0);
+            using var sameWork = new ScreenFloor(window, passes, engine.Resources.FileOf(LittleErrands.Desktop.Ui.FontAtlas.FontPath));
             var loops = new (FrameStatistics Stats, Action Frame)[]
             {
                 (ours, () => window.RunFrame(1 / 60f)),
-                (new FrameStatistics(SameWorkLoop.Name), sameWork.Frame),
+                (new FrameStatistics(ScreenFloor.Name), sameWork.Frame),
                 (new FrameStatistics(ClearedWindow.Name), ClearedWindow.Frame),
             };
-            foreach (var (stats, frame) in loops) Run(stats, frame, FrameStatistics.WarmUpFrames, null);
+            for (int k = 1; k < loops.Length; k++) Run(loops[k].Stats, loops[k].Frame, FrameStatistics.WarmUpFrames, null);
             var medianRatios = new List<double>[loops.Length];
             var p99Ratios = new List<double>[loops.Length];
             for (int k = 1; k < loops.Length; k++) (medianRatios[k], p99Ratios[k]) = (new List<double>(), new List<double>());

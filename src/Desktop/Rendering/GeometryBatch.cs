@@ -50,6 +50,9 @@ public sealed class GeometryBatch : IDisposable
 
     public bool IsEmpty => chunks.Count == 0 || chunks[0].IsEmpty;
 
+    /// <summary>The chunks of what was appended since the last clear (empty ones at the end are left over from earlier frames).</summary>
+    public IReadOnlyList<GeometryChunk> Chunks => chunks;
+
     /// <summary>
     /// Whether a streaming batch holds what it held the frame before (its other set of buffers keeps that
     /// frame's copy); a static batch has no earlier frame to compare with and answers false.
