@@ -7,7 +7,7 @@ namespace LittleErrands.Game.CameraRig;
 
 /// <summary>
 /// The swipe orbit camera: glides after the player, turns by finger drags outside the control panels,
-/// re-centres when the player comes back without a countdown and circles slowly on a result picture.
+/// re-centres behind the player when it comes back without a countdown and circles slowly on a result picture.
 /// </summary>
 public sealed class FreeLookCam : PivotBasedCameraRig
 {
@@ -37,6 +37,9 @@ public sealed class FreeLookCam : PivotBasedCameraRig
     public Vector2 TapPosSc2;
     public bool TapStart;
     public bool lastTargetEnabled;
+
+    // The target has been switched off (a fall) since the rig last re-centred.
+    bool targetWasOff;
 
     protected override void Awake()
     {
@@ -83,6 +86,7 @@ public sealed class FreeLookCam : PivotBasedCameraRig
             return;
         }
         lastTargetEnabled = m_Target.ActiveSelf;
+        if (!lastTargetEnabled) targetWasOff = true;
 
         var pointers = Engine.Pointers;
         if (pointers.TouchCount >= 2) return;
@@ -156,6 +160,10 @@ public sealed class FreeLookCam : PivotBasedCameraRig
         m_PivotTargetRot = Euler.ToQuaternion(0f, m_PivotEulers.Y, m_PivotEulers.Z);
         m_Pivot!.LocalRotation = m_PivotTargetRot;
         GameObject.LocalRotation = m_TransformTargetRot;
+        // Back from a game over the child starts at once; gliding in from where it fell, the rig would
+        // show it huge at the screen's edge for the first second. (At the stage's start it glides as built.)
+        if (targetWasOff) GameObject.Position = m_Target!.Position;
+        targetWasOff = false;
         lastTargetEnabled = true;
         // A finger that came down in this frame (the tap that continued) is not seen as a press by the
         // frames after it; its travel counts from here, not from where the last drag ended.

@@ -171,6 +171,23 @@ public class FreeLookCamTests
     }
 
     [Fact]
+    public void Recentring_puts_the_rig_on_the_player_at_once_and_under_a_countdown_it_glides()
+    {
+        var scene = TurnedThenPlayerOff();
+        scene.Player.Position = new Vector3(-20, 1, 30);
+        scene.Player.SetActive(true);
+        scene.Tick();
+        Assert.Equal(scene.Player.Position, scene.Root.Position);
+
+        scene = TurnedThenPlayerOff();
+        scene.CountDown.SetActive(true);
+        scene.Player.Position = new Vector3(-20, 1, 30);
+        scene.Player.SetActive(true);
+        scene.Tick();
+        Assert.True(Vector3.Distance(scene.Player.Position, scene.Root.Position) > 20f, "under a countdown the rig still glides back");
+    }
+
+    [Fact]
     public void The_rig_keeps_its_angles_when_the_player_comes_back_under_a_countdown()
     {
         var scene = TurnedThenPlayerOff();
