@@ -27,13 +27,20 @@ public static class SceneExecGuide
 
     /// <summary>A mark is a flat round spot, wide enough to read from the camera's low look along the ground.</summary>
     static readonly Vector3 MarkSize = new(0.6f, 0.04f, 0.6f);
+    static readonly Vector3 MarkRimSize = new(0.76f, 0.03f, 0.76f);
+    static readonly Color MarkRimColour = new(225, 110, 20, 215);
 
     public static GuideTrail Build(GameEngine engine, CanvasScripts director, IReadOnlyDictionary<string, Course> courses)
     {
         var guide = engine.CreateObject(GuideName);
         var trail = new GuideTrail { director = director };
         for (int i = 0; i < MarkCount; i++)
-            trail.marks.Add(Piece(engine, guide, "Mark" + i.ToString(CultureInfo.InvariantCulture), ShapeKind.Cylinder, MarkSize, Vector3.Zero, MarkColour));
+        {
+            var mark = Piece(engine, guide, "Mark" + i.ToString(CultureInfo.InvariantCulture), ShapeKind.Cylinder, MarkRimSize, new Vector3(0f, -0.005f, 0f), MarkRimColour);
+            // The yellow spot over its darker rim, drawn after it: the rim makes it read on sand and on the gold goal ground too.
+            mark.AddComponent(new Shape { Kind = ShapeKind.Cylinder, Size = MarkSize, Color = MarkColour, CastsShadow = false });
+            trail.marks.Add(mark);
+        }
         trail.glow = Piece(engine, guide, "Glow", ShapeKind.Sphere, new Vector3(1.3f), Vector3.Zero, GlowColour);
         trail.beam = Piece(engine, guide, "Beam", ShapeKind.Cylinder, new Vector3(0.5f, BeamHeight, 0.5f), new Vector3(0f, BeamHeight / 2f, 0f), BeamColour);
         foreach (var (name, course) in courses) trail.routes[name] = RouteOf(course);
