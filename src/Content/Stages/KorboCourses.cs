@@ -101,10 +101,10 @@ public static class KorboCourses
         // 07, the beach: falling blocks. First two that strike the edges of a wide sandy path (only a look), then
         // one that drops through a gap in the boardwalk: wait until it has gone down, then jump the gap.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.7f), 0.8f, 14),
-             Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), ..FencedBridge(0, 0, 24.5f, 2, 5), Bridge(0, 0, 31.3f, 2, 5.8f), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
+            [In(Place.Beach), Dropper(P(-3.25f, 0, 14), 1.2f, 6), Dropper(P(3.25f, 0, 18.5f), 1.2f, 6), Dropper(P(0, 0, 27.6f), 0.8f, 14),
+             Ground(0, 0, 4, 9, 12), Ground(0, 0, 16, 6, 12), Bridge(0, 0, 24.5f, 6, 5), Fence(-2.93f, 22, -2.93f, 27), Fence(2.93f, 22, 2.93f, 27), Bridge(0, 0, 31.2f, 6, 6), Ground(0, 0, 38.4f, 9, 8.4f, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 20.5f), Other(Sock, 3, 0, 3), Other(Ball, 1.8f, 0, 12), Asked(Umbrella, -1.5f, 0, 16.5f), GoalAt(0, 0, 39),
-             House(2.8f, 0, 41.5f, 200), Tree(-3.7f, 0, 7, 3.6f), Tree(3.7f, 0, 1, 3.2f), Tree(-3.6f, 0, 40, 3.8f), Rock(2.2f, 0, 22, 0.7f),
+             House(2.8f, 0, 41.5f, 200), Tree(-3.7f, 0, 7, 3.6f), Tree(3.7f, 0, 1, 3.2f), Tree(-3.6f, 0, 40, 3.8f), Rock(-2.4f, 0, 21, 0.7f),
              Rock(-3.3f, 0, 36, 0.9f), Flowers(-3, 0, 2)],
             [Run(0, 0, 8), Run(0, 0, 12), Run(-1.5f, 0, 16.5f), Run(0, 0, 20.5f), Run(0, 0, 24.8f), WaitUntil(P(0, 0, 24.8f), Below("Dropper3", 6)),
              HeldJump(P(0, 0, 25.6f), P(0, 0, 30)), Run(0, 0, 34), Run(0, 0, 39)]),
@@ -130,7 +130,7 @@ public static class KorboCourses
              Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 0.8f, 14),
              Ground(0, 0, 3.5f, 8, 11), LowBar(0, 0, 6, 8), Ground(0, 0, 9.5f, Wide.X, 1, GroundLook.Path), Ground(0, 0, 18.5f, Wide.X, 1, GroundLook.Path),
              Ground(0, 0, 21.5f, 8, 5), Bridge(0, 0, 29, 2, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
-             ..FencedBridge(0, 0, 55.45f, 2, 4.9f), ..FencedBridge(0, 0, 61.15f, 2, 3.7f), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
+             Bridge(0, 0, 55.5f, 6, 5), Fence(-2.93f, 53, -2.93f, 58), Fence(2.93f, 53, 2.93f, 58), Bridge(0, 0, 61.1f, 6, 3.8f), Fence(-2.93f, 59.2f, -2.93f, 63), Fence(2.93f, 59.2f, 2.93f, 63), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
              Check(0, 0, 8.5f), Check(0, 0, 20), Check(0, 0, 36), Check(0, 0, 50.5f), Other(Ball, -3, 0, 2), Other(TeddyBear, -2.5f, 0, 22),
              Asked(Star, 2, 0, 39), GoalAt(0, 0, 68), Rainbow(0, 0, 71),
              House(3, 0, 70, 200), ToyBlock(-3.4f, 0, 8.2f, 1.2f, 20), ToyBlock(3.3f, 0, 20, 1, 45), ToyBlock(-3.2f, 0, 36.5f, 1.1f, 10),
