@@ -92,9 +92,9 @@ public static class TipsaCourses
         // bridge: wait until it has swung past, then run through.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Forest), Pendulum(P(0, 4.6f, 15), 3.6f, Swing.AlongX), Pendulum(P(0, 4.6f, 25.5f), 3.6f, Swing.AlongX),
-             Ground(0, 0, 4, 8, 12), Log(4.5f, 8), Ground(0, 0, 15, 8, 10), Bridge(0, 0, 25.5f, 2, 11), Ground(0, 0, 35, 8, 8, GroundLook.Goal),
+             Ground(0, 0, 4, 8, 12), Log(4.5f, 8), Ground(0, 0, 15, 7, 10), Bridge(0, 0, 25.5f, 3, 11), Ground(0, 0, 35, 8, 8, GroundLook.Goal),
              Check(0, 0, 7.5f), Check(0, 0, 19), Other(Cake, -3, 0, 1.5f), Other(Fish, 3, 0, 19.5f), Asked(Egg, 2, 0, 33), GoalAt(0, 0, 37),
-             House(-2.5f, 0, 39.5f, 180), Tree(-3.5f, 0, 9, 3.6f), Tree(3.5f, 0, 9, 3.3f), Tree(-3.5f, 0, 20, 3.8f), Tree(3.5f, 0, 36, 3.4f),
+             House(-2.5f, 0, 39.5f, 180), Tree(-3.5f, 0, 9, 3.6f), Tree(3.5f, 0, 9, 3.3f), Tree(-2.9f, 0, 19.2f, 3.8f), Tree(3.5f, 0, 36, 3.4f),
              Bush(3.2f, 0, 1), Flowers(-2.5f, 0, 34)],
             [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 7.5f), WaitUntil(P(0, 0, 13.6f), Past("Pendulum1", P(0, 0, 15), 1.2f)), Run(0, 0, 17), Run(0, 0, 19),
              WaitUntil(P(0, 0, 24.1f), Past("Pendulum2", P(0, 0, 25.5f), 1.2f)), Run(0, 0, 28), Run(0, 0, 31.8f), Run(2, 0, 33), Run(0, 0, 37)]),
@@ -102,10 +102,10 @@ public static class TipsaCourses
         // curve round it in toy steps, so a carrier's open rim runs along them for a good while. Then balls roll
         // across a narrow bridge: wait until one has dropped off, then cross.
         new(P(0, 0, 0), 0f, -6f,
-            [In(Place.ToyTown), Turntable(P(0, 0, 15), 3.4f, 20, 3, top: Carrier), Launcher(P(1.7f, 0, 32), P(-1, 0, 0)),
+            [In(Place.ToyTown), Turntable(P(0, 0, 15), 3.4f, 20, 3, top: Carrier), Launcher(P(2, 0, 32), P(-1, 0, 0)),
              Ground(0, 0, 3.78f, 10, 11.56f), ..Bay(P(0, 0, 15), WheelReach, 4.5f, -1), Log(4.5f, 10),
              Ground(0, 0, 24.22f, 10, 7.56f), ..Bay(P(0, 0, 15), WheelReach, 4.5f, 1),
-             Bridge(0, 0, 32, 1.8f, 8), Ground(1.6f, 0, 32, 1.4f, 2), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
+             Bridge(0, 0, 32, 2.4f, 8), Ground(1.9f, 0, 32, 1.4f, 2), Ground(0, 0, 40, 8, 8, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 22), Other(Cake, -3, 0, 1.5f), Other(Milk, -3, 0, 23), Asked(Watermelon, 2, 0, 25), GoalAt(0, 0, 41),
              House(2.5f, 0, 43.5f, 180), ToyBlock(3.2f, 0, 6.5f, 1.2f, 15), ToyBlock(-3.4f, 0, 27, 1f, 40), ToyBlock(3.2f, 0, 38, 1.1f, 0)],
             [Jump(P(0, 0, 3.2f), P(0, 0, 6.2f)), Run(0, 0, 8), WaitUntil(P(0, 0, 8.3f), Near("Turntable1/Carrier0", P(1.7f, 0, 12.06f), 0.5f)),
