@@ -67,11 +67,11 @@ public static class KorboCourses
              ..Bay(P(0, 0.45f, 12.5f), WheelReach, 4.5f, -1, GroundLook.Path, 0.45f),
              new Ground(P(0, 0.45f, 18.27f), 10, 1.06f, 0.45f, GroundLook.Path), ..Bay(P(0, 0.45f, 12.5f), WheelReach, 4.5f, 1, GroundLook.Path, 0.45f),
              ..Bay(P(0, 0, 28), WheelReach, 4.5f, -1), Ground(0, 0, 37.19f, 10, 7.9f, GroundLook.Goal), ..Bay(P(0, 0, 28), WheelReach, 4.5f, 1, GroundLook.Goal),
-             Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 3, 0, 21.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
+             Check(0, 0, 21), Other(Flower, -3, 0, 2), Asked(Hat, 0, 0, 19.5f), Other(Key, -3, 0, 21), GoalAt(0, 0, 37.5f),
              House(3, 0, 39.5f, 200), ToyBlock(-4.5f, 0, 4.5f, 0.8f, 20), ToyBlock(4.1f, 0, 3, 0.8f, 45), ToyBlock(-4.5f, 0, 17, 0.9f, 10),
              ToyBlock(-3.4f, 0, 35.5f, 1.1f, 30), Tree(-4, 0, 21.5f, 2.8f), Tree(-3.5f, 0, 39.5f, 3.2f), Flowers(2.8f, 0, 5), Flowers(3, 0, 35)],
             [Jump(P(0, 0, 1.6f), P(0, 0.45f, 4.4f)), Run(0, 0.45f, 6.05f), WaitUntil(P(0, 0.45f, 6.05f), Near("Turntable1/Carrier0", P(1.6f, 0, 9.73f), 0.5f)),
-             Ride("Turntable1/Carrier0", -0.7f, 0.45f, 15.6f), Run(0, 0.45f, 18.2f), Run(0, 0, 21), Run(3, 0, 21.5f), Run(0, 0, 21.5f),
+             Ride("Turntable1/Carrier0", -0.7f, 0.45f, 15.6f), Run(0, 0.45f, 18.2f), Run(0, 0, 19.5f), Run(0, 0, 21),
              WaitUntil(P(0, 0, 21.5f), Near("Turntable2/Carrier0", P(-1.6f, 0, 25.23f), 0.5f)), Ride("Turntable2/Carrier0", 0.7f, 0, 31.1f), Run(0, 0, 34.5f), Run(0, 0, 37.5f)]),
         // 05, the forest river: blocks that carry Korbo. The first floats sideways over a mossy hollow (fenced at its
         // ends: a child who slips off climbs out), the second over the river, railed along its sides; then a longer
@@ -79,13 +79,12 @@ public static class KorboCourses
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Forest), Mover(P(6.2f, 0, 6), P(9.8f, 0, 6), top: Wide, railed: false), Mover(P(15, 0, 16.2f), P(15, 0, 18.8f), top: Wide),
              Ground(0, 0, 4, 8, 12), Ground(8, -0.7f, 6, 8, 8), Fence(4, 2.2f, 12, 2.2f, -0.7f), Fence(4, 9.8f, 12, 9.8f, -0.7f), Ground(15.5f, 0, 7.5f, 7, 11), Ground(10.5f, 0, 11.5f, 3, 3), Ground(15, 0, 13.5f, Wide.X, 1, GroundLook.Path),
-             Ground(15, 0, 21.5f, Wide.X, 1, GroundLook.Path), Ground(15, 0, 25.5f, 8, 7), Ground(15, 0, 34.3f, 8, 8, GroundLook.Goal),
-             Check(14, 0, 8), Check(15, 0, 24.5f), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 13, 0, 23.5f), GoalAt(15, 0, 35.4f),
+             Ground(15, 0, 21.5f, Wide.X, 1, GroundLook.Path), Ground(15, 0, 25.5f, 8, 7), Ground(15, 0, 34.2f, 8, 8.2f, GroundLook.Goal),
+             Check(14, 0, 8), Check(15, 0, 24.5f), Other(Flower, -2.5f, 0, 3), Other(Hat, 16.5f, 0, 4), Asked(Key, 15, 0, 23.5f), GoalAt(15, 0, 35.4f),
              House(17.5f, 0, 37.7f, 200), Tree(-3.2f, 0, 9, 3.6f), Tree(-3, 0, -1, 3.2f), Tree(17.3f, 0, 12.5f, 3.4f), Tree(18.3f, 0, 22.5f, 3.8f),
              Tree(12.3f, 0, 37.3f, 3.4f), Bush(2.8f, 0, 1.5f), Bush(12.8f, 0, 3), Rock(17.8f, 0, 28.5f, 0.8f), Flowers(-2.5f, 0, 7), Flowers(17.5f, 0, 26)],
             [Run(0, 0, 4), Run(2.8f, 0, 6), WaitUntil(P(2.8f, 0, 6), Near("Mover1", P(6.2f, 0, 6), 1.2f)), Ride("Mover1", 9, 0, 6), Run(14, 0, 8),
-             Run(15, 0, 12.8f), WaitUntil(P(15, 0, 12.8f), Near("Mover2", P(15, 0, 16.2f), 1.2f)), Ride("Mover2", 15, 0, 18), Run(15, 0, 22.5f), Run(13, 0, 23.5f),
-             Run(15, 0, 24.5f), HeldJump(P(15, 0, 27.6f), P(15, 0, 31.6f)), Run(15, 0, 35.4f)]),
+             Run(15, 0, 12.8f), WaitUntil(P(15, 0, 12.8f), Near("Mover2", P(15, 0, 16.2f), 1.2f)), Ride("Mover2", 15, 0, 18), Run(15, 0, 22.5f), Run(15, 0, 23.5f), Run(15, 0, 24.5f), HeldJump(P(15, 0, 27.6f), P(15, 0, 31.6f)), Run(15, 0, 35.4f)]),
         // 06, the orchard meadow: red balls swinging across the way. First one over the wide meadow, then two in a
         // row over a narrow bridge: wait for the first to swing past, step between them, wait for the second.
         new(P(0, 0, 0), 0f, -6f,
