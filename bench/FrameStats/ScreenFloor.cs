@@ -50,12 +50,16 @@ public sealed unsafe class ScreenFloor : IDisposable
     readonly Shader lit;
     readonly Material litMaterial, depthMaterial;
     readonly DepthTarget? shadowTarget, stillDepth;
+    // The texels the moving casters cover: the game copies the still depth back and draws only there.
+    readonly (int X, int Y, int Width, int Height) movingArea;
     readonly Matrix4x4 view, projection, sunView, sunProjection;
     readonly Vector3 towardsSun;
     readonly bool hasCamera;
     readonly Color skyTop, horizon;
     readonly int skyBottom;
     readonly List<Piece> pieces = new();
+    // By file and drawn size: the game keeps one texture for a picture shown on many elements.
+    readonly Dictionary<(string, int, int), Texture2D> pictures = new();
     readonly RoundedSpriteShader rounded = new();
     readonly Font font;
     readonly int sunDirection, sunColor, skyAmbient, groundAmbient, fogColor, fogRange, lightViewProjection, shadowNormalOffset,
@@ -133,6 +137,7 @@ public sealed unsafe class ScreenFloor : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         foreach (var (piece, text, area, size) in texts) pieces[piece] = Bake(text, area, size);
 
+        if (shadowTarget != null) movingArea = AreaOf(geometry.MovingCasters, Raymath.MatrixMultiply(sunView, sunProjection), shadowTarget.Texture.Texture.Width);
         if (stillDepth != null && shadowWork == ShadowWork.Moving)
         {
             // The still casters' depth, drawn once, is copied under the moving ones every frame, as the game keeps it.
@@ -142,6 +147,18 @@ public sealed unsafe class ScreenFloor : IDisposable
             foreach (var mesh in stillCasters) Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
             EndSunView();
         }
+    }
+
+    /// <summary>The texels of a <paramref name="size"/>² map the casters fall on through <paramref name="viewProjection"/>, one wider all round.</summary>
+    static (int, int, int, int) AreaOf(GeometryBatch casters, Matrix4x4 viewProjection, int size)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        casters.ExtendBounds(viewProjection, ref min, ref max);
+        if (min.X > max.X) return default;
+        int x0 = Math.Clamp((int)MathF.Floor((min.X + 1) * 0.5f * size) - 1, 0, size), y0 = Math.Clamp((int)MathF.Floor((min.Y + 1) * 0.5f * size) - 1, 0, size);
+        int x1 = Math.Clamp((int)MathF.Ceiling((max.X + 1) * 0.5f * size) + 1, 0, size), y1 = Math.Clamp((int)MathF.Ceiling((max.Y + 1) * 0.5f * size) + 1, 0, size);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     static void Copy(GeometryBatch batch, List<Mesh> into, bool positionsOnly)
@@ -276,28 +293,34 @@ public sealed unsafe class ScreenFloor : IDisposable
         foreach (var child in o.Children) Collect(child, texts, codepoints, shade);
     }
 
-    /// <summary>A picture decoded at the size it is drawn, as the game decodes its own.</summary>
-    static Texture2D PictureAt(string file, Vector2 size)
+    /// <summary>A picture decoded at the size it is drawn, as the game decodes its own, once for all the elements that show it so.</summary>
+    Texture2D PictureAt(string file, Vector2 size)
     {
+        var key = (file, (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+        if (pictures.TryGetValue(key, out var known)) return known;
         var image = Raylib.LoadImage(file);
-        int w = Math.Clamp((int)MathF.Ceiling(size.X), 1, Math.Max(1, image.Width)), h = Math.Clamp((int)MathF.Ceiling(size.Y), 1, Math.Max(1, image.Height));
+        int w = Math.Clamp(key.Item2, 1, Math.Max(1, image.Width)), h = Math.Clamp(key.Item3, 1, Math.Max(1, image.Height));
         if (w < image.Width || h < image.Height) Raylib.ImageResize(ref image, w, h);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        pictures.Add(key, texture);
         return texture;
     }
 
-    /// <summary>One centred line, outlined in eight directions, drawn once into a picture of its rectangle's size.</summary>
+    /// <summary>One centred line, outlined in eight directions, drawn once into a picture as large as its glyphs and outline reach, as the game bakes it.</summary>
     Text Bake(UIText text, Rectangle area, float wanted)
     {
-        var baked = Raylib.LoadRenderTexture(Math.Max(1, (int)area.Width), Math.Max(1, (int)area.Height));
         float size = wanted;
         var measured = Raylib.MeasureTextEx(font, text.Text, size, size * TextSpacing);
         size *= MathF.Min(1, MathF.Min(area.Width * 0.92f / MathF.Max(1, measured.X), area.Height * 0.92f / MathF.Max(1, measured.Y)));
         measured = Raylib.MeasureTextEx(font, text.Text, size, size * TextSpacing);
-        var at = new Vector2((area.Width - measured.X) * 0.5f, (area.Height - measured.Y) * 0.5f);
-        float thickness = MathF.Max(1, size * 0.07f);
+        float thickness = MathF.Max(1, size * 0.07f), pad = thickness + size * 0.25f;
+        // On whole pixels and at its own size, as the game lays its pictures of texts over the frame.
+        var origin = new Vector2(MathF.Floor(area.X + (area.Width - measured.X) * 0.5f - pad), MathF.Floor(area.Y + (area.Height - measured.Y) * 0.5f - pad));
+        var baked = Raylib.LoadRenderTexture(Math.Max(1, (int)MathF.Ceiling(measured.X + 2 * pad)), Math.Max(1, (int)MathF.Ceiling(measured.Y + 2 * pad)));
+        var bounds = new Rectangle(origin.X, origin.Y, baked.Texture.Width, baked.Texture.Height);
+        var at = new Vector2(pad, pad);
         Raylib.BeginTextureMode(baked);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         for (int k = 0; k < 8; k++)
@@ -307,7 +330,7 @@ public sealed unsafe class ScreenFloor : IDisposable
         }
         Raylib.DrawTextEx(font, text.Text, at, size, size * TextSpacing, text.Color.ToRaylib());
         Raylib.EndTextureMode();
-        return new Text(area, baked);
+        return new Text(bounds, baked);
     }
 
     /// <summary>One frame: the moving shapes copied, the shadow work, the sky, the shapes, the canvas, present.</summary>
@@ -357,10 +380,12 @@ public sealed unsafe class ScreenFloor : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(ReadFramebuffer, stillDepth!.Texture.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, shadowTarget!.Texture.Id);
-            int size = shadowTarget.Texture.Texture.Width;
-            BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
+            var (x, y, w, h) = movingArea;
+            BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, DepthBufferBit);
             Rlgl.DisableFramebuffer();
             Raylib.BeginTextureMode(shadowTarget.Texture);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
         }
         else
         {
@@ -372,6 +397,7 @@ public sealed unsafe class ScreenFloor : IDisposable
             foreach (var mesh in stillCasters) Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
         foreach (var mesh in movingCasters.Current) Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
         EndSunView();
+        if (shadowWork == ShadowWork.Moving) Rlgl.DisableScissorTest();
     }
 
     void BeginSunView()
@@ -446,11 +472,9 @@ public sealed unsafe class ScreenFloor : IDisposable
         foreach (var mesh in stillShapes.Concat(stillCasters).Concat(seeThrough)) Raylib.UnloadMesh(mesh);
         moving.Dispose();
         movingCasters.Dispose();
+        foreach (var texture in pictures.Values) Raylib.UnloadTexture(texture);
         foreach (var piece in pieces)
-        {
-            if (piece is Picture p) Raylib.UnloadTexture(p.Texture);
             if (piece is Text t) Raylib.UnloadRenderTexture(t.Baked);
-        }
         Raylib.UnloadFont(font);
         rounded.Dispose();
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = default;

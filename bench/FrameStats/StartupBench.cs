@@ -184,25 +184,23 @@ public static partial class StartupBench
         return 0;
     }
 
-    static (double Total, double Longest) EntryOf(string line)
-    {
-        var match = EntryFigures().Match(line);
-        if (!match.Success) throw new InvalidOperationException($"no entry figures in '{line}'");
-        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
+    static (double Total, double Longest) EntryOf(string line) => TwoFigures(EntryFigures(), "entry", line);
 
     [GeneratedRegex(@"frames ([0-9.]+) ms, frames .* longest ([0-9.]+) ms")]
     private static partial Regex EntryFigures();
 
-    static (double Resident, double Heap) MemoryOf(string line)
-    {
-        var match = MemoryFigures().Match(line);
-        if (!match.Success) throw new InvalidOperationException($"no memory figures in '{line}'");
-        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
+    static (double Resident, double Heap) MemoryOf(string line) => TwoFigures(MemoryFigures(), "memory", line);
 
     [GeneratedRegex(@"peak resident ([0-9.]+) MB, managed heap ([0-9.]+) MB")]
     private static partial Regex MemoryFigures();
+
+    /// <summary>The two numbers <paramref name="figures"/> finds in a child's line.</summary>
+    static (double, double) TwoFigures(Regex figures, string what, string line)
+    {
+        var match = figures.Match(line);
+        if (!match.Success) throw new InvalidOperationException($"no {what} figures in '{line}'");
+        return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
 
     static string Size(int width, int height) => Invariant($"{width}x{height}");
 
