@@ -126,10 +126,10 @@ public static class KorboCourses
         // mama under the rainbow that shows once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.ToyTown), SpiralMover(P(0, -0.5f, 12.2f), P(0, -0.5f, 15.8f), P(0, 25, 0), top: Wide), Pendulum(P(0, 4.6f, 29), 3.6f, Swing.AlongX),
-             Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.6f), 0.8f, 14),
+             Teleporter(P(0, 0, 40.5f), P(0, 0, 49)), Dropper(P(0, 0, 58.55f), 0.7f, 14),
              Ground(0, 0, 3.5f, 8, 11), LowBar(0, 0, 6, 8), Ground(0, 0, 9.5f, Wide.X, 1, GroundLook.Path), Ground(0, 0, 18.5f, Wide.X, 1, GroundLook.Path),
-             Ground(0, 0, 21.5f, 8, 5), Bridge(0, 0, 29, 2, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
-             Bridge(0, 0, 55.5f, 6, 5), Fence(-2.93f, 53, -2.93f, 58), Fence(2.93f, 53, 2.93f, 58), Bridge(0, 0, 61.1f, 6, 3.8f), Fence(-2.93f, 59.2f, -2.93f, 63), Fence(2.93f, 59.2f, 2.93f, 63), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
+             Ground(0, 0, 21.5f, 8, 5), Bridge(0, 0, 29, 3, 10), Ground(0, 0, 38, 8, 8), Ground(0, 0, 50, 6, 6),
+             Bridge(0, 0, 55.5f, 6, 5), Fence(-2.93f, 53, -2.93f, 58), Fence(2.93f, 53, 2.93f, 58), Bridge(0, 0, 61.05f, 6, 3.9f), Fence(-2.93f, 59.1f, -2.93f, 63), Fence(2.93f, 59.1f, 2.93f, 63), Ground(0, 0, 67, 9, 8, GroundLook.Goal),
              Check(0, 0, 8.5f), Check(0, 0, 20), Check(0, 0, 36), Check(0, 0, 50.5f), Other(Ball, -3, 0, 2), Other(TeddyBear, -2.5f, 0, 22),
              Asked(Star, 2, 0, 39), GoalAt(0, 0, 68), Rainbow(0, 0, 71),
              House(3, 0, 70, 200), ToyBlock(-3.4f, 0, 8.2f, 1.2f, 20), ToyBlock(3.3f, 0, 20, 1, 45), ToyBlock(-3.2f, 0, 36.5f, 1.1f, 10),

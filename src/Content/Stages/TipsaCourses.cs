@@ -115,10 +115,10 @@ public static class TipsaCourses
         // falling block, a ring and a raised block, to papa under the rainbow that shows once every stage is done.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Meadow), Mover(P(0, 0, 12), P(0, 0, 15), top: Raft), Pendulum(P(0, 4.6f, 31), 3.6f, Swing.AlongX),
-             Dropper(P(0, 0, 46.6f), 0.8f, 7), Teleporter(P(0, 0, 56.5f), P(0, 0, 65.5f)),
+             Dropper(P(0, 0, 46.5f), 0.6f, 7), Teleporter(P(0, 0, 56.5f), P(0, 0, 65.5f)),
              SpiralMover(P(0, -0.5f, 71), P(0, -0.5f, 74), P(0, 25, 0), top: Raft),
              Ground(0, 0, 3.5f, 8, 11), LowBar(0, 0, 5, 8), Jetty(0, 9.5f), Jetty(0, 17.5f), Ground(0, 0, 21.5f, 8, 7), Ground(0, 0, 27.9f, 6, 3), Bridge(0, 0, 32.2f, 3, 5.6f), Ground(0, 0, 38, 8, 6),
-             Bridge(0, 0, 43.5f, 6, 5), Ground(0, 0, 53.1f, 8, 11.8f), Ground(0, 0, 65.5f, 6, 5), Jetty(0, 68.5f),
+             Bridge(0, 0, 43.5f, 6, 5), Ground(0, 0, 53, 8, 12), Ground(0, 0, 65.5f, 6, 5), Jetty(0, 68.5f),
              Jetty(0, 76.5f, GroundLook.Goal), Ground(0, 0, 80.5f, 8, 7, GroundLook.Goal),
              Check(0, 0, 8), Check(0, 0, 19), Check(0, 0, 37), Check(0, 0, 53), Check(0, 0, 66.5f),
              Other(Apple, -3, 0, 2), Other(Bread, 3, 0, 39), Asked(Cake, 0, 0, 54), GoalAt(0, 0, 81), Rainbow(0, 0, 83),

@@ -34,7 +34,7 @@ public sealed record PlaceLook(
         Blossoms: [new(240, 70, 90), new(120, 170, 250)]);
 
     public static readonly PlaceLook ToyTown = new(
-        Ground: new(150, 215, 120), Cliff: new(240, 120, 110), Path: new(255, 250, 235), Bridge: new(110, 170, 240),
+        Ground: new(150, 215, 120), Cliff: new(240, 120, 110), Path: new(255, 250, 235), Bridge: new(175, 135, 235),
         Water: new(90, 150, 245), FarLand: new(255, 200, 90), Leaves: new(255, 120, 170), Trunk: new(250, 250, 245),
         Fence: new(255, 200, 40), Rock: new(180, 140, 230), Trees: TreeStyle.Round, SnowCaps: false, Blossoms: ToyColours);
 
