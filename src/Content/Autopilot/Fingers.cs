@@ -107,7 +107,8 @@ public sealed class Fingers
             touch = new Touch(Vector2.Zero, false, false, false, tapping);
         }
         if (clumsy != null) touch = clumsy.Distort(touch, engine.Time.FrameTime, engine.Time.FrameDeltaTime, wish != null);
-        if (gameOver) touch = touch with { Jump = false, Crouch = false, Sneak = false }; // held buttons would leave for the title
+        // The buttons hide under the card: a press where they were would land on the card and continue at once.
+        if (gameOver) touch = touch with { Jump = false, Crouch = false, Sneak = false };
         Apply(touch);
     }
 
