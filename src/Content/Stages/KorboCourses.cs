@@ -74,8 +74,8 @@ public static class KorboCourses
              Ride("Turntable1/Carrier0", -0.7f, 0.45f, 15.6f), Run(0, 0.45f, 18.2f), Run(0, 0, 19.5f), Run(0, 0, 21),
              WaitUntil(P(0, 0, 21.5f), Near("Turntable2/Carrier0", P(-1.6f, 0, 25.23f), 0.5f)), Ride("Turntable2/Carrier0", 0.7f, 0, 31.1f), Run(0, 0, 34.5f), Run(0, 0, 37.5f)]),
         // 05, the forest river: blocks that carry Korbo. The first floats sideways over a mossy hollow (fenced at its
-        // ends: a child who slips off climbs out), the second over the river, railed along its sides; then a longer
-        // jump, held, over a brook to mama.
+        // ends: a child who slips off climbs out), the second over the river, railed along its sides; then a jump
+        // over a brook to mama, in line with the key.
         new(P(0, 0, 0), 0f, -6f,
             [In(Place.Forest), Mover(P(6.2f, 0, 6), P(9.8f, 0, 6), top: Wide, railed: false), Mover(P(15, 0, 16.2f), P(15, 0, 18.8f), top: Wide),
              Ground(0, 0, 4, 8, 12), Ground(8, -0.7f, 6, 8, 8), Fence(4, 2.2f, 12, 2.2f, -0.7f), Fence(4, 9.8f, 12, 9.8f, -0.7f), Ground(15.5f, 0, 7.5f, 7, 11), Ground(10.5f, 0, 11.5f, 3, 3), Ground(15, 0, 13.5f, Wide.X, 1, GroundLook.Path),
