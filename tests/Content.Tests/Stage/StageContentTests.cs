@@ -110,6 +110,37 @@ public class StageContentTests
             }
     }
 
+    /// <summary>
+    /// A block that falls through a hole (no ground under any of it) clears the ground round the hole by
+    /// 0.15 at each side: an 0.8 block in a 1.0 hole, glancing off a child at the edge, tipped, caught
+    /// between the edges and stayed there for good. A block struck on a path's edge overlaps the path and
+    /// is meant to tip off it.
+    /// </summary>
+    [Fact]
+    public void Every_block_falling_through_a_hole_has_room_at_each_side()
+    {
+        const float Room = 0.15f;
+        var courses = TipsaCourses.All.Concat(KorboCourses.All).ToArray();
+        int holes = 0;
+        for (int i = 0; i < courses.Length; i++)
+        {
+            var grounds = courses[i].Pieces.OfType<Ground>().ToList();
+            foreach (var dropper in courses[i].Pieces.OfType<Dropper>())
+            {
+                float half = dropper.Size / 2f;
+                // How far the block's square lies from the ground's rectangle, seen from above (0 where they overlap).
+                float Apart(Ground g) => new Vector2(
+                    MathF.Max(0f, MathF.Abs(dropper.At.X - g.Top.X) - g.Width / 2f - half),
+                    MathF.Max(0f, MathF.Abs(dropper.At.Z - g.Top.Z) - g.Length / 2f - half)).Length();
+                if (grounds.Any(g => Apart(g) == 0f)) continue;
+                holes++;
+                float nearest = grounds.Min(Apart);
+                Assert.True(nearest >= Room - 1e-4f, $"course {i}: the block at {dropper.At} falls {nearest:F2} from the ground round its hole");
+            }
+        }
+        Assert.True(holes >= 4, $"only {holes} blocks fall through holes");
+    }
+
     [Fact]
     public void Every_checkpoint_item_and_goal_of_every_course_lies_on_the_top_of_its_ground()
     {
