@@ -38,8 +38,7 @@ public sealed class AskedItemPicture : Component
             ShowAskedItem(director);
         }
         // The errand waits or is done while a result card shows; the reminder steps aside.
-        bool away = director.gameOverImageObject is { ActiveInHierarchy: true } || director.stageClearImageObject is { ActiveInHierarchy: true }
-            || director.gameClearImageObject is { ActiveInHierarchy: true };
+        bool away = director.ResultCardShown;
         if (besideHearts)
         {
             PlaceBesideHearts(director);

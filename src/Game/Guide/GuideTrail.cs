@@ -47,7 +47,7 @@ public sealed class GuideTrail : Component
     {
         var d = director;
         var child = d?.thirdPersonControllerObject;
-        if (d == null || child == null || !child.ActiveInHierarchy || ResultShown(d))
+        if (d == null || child == null || !child.ActiveInHierarchy || d.ResultCardShown)
         {
             HideAll();
             return;
@@ -103,11 +103,6 @@ public sealed class GuideTrail : Component
             if (FindAskedItem(children[i]) is { } found) return found;
         return null;
     }
-
-    static bool ResultShown(CanvasScripts d) =>
-        IsShown(d.stageClearImageObject) || IsShown(d.gameClearImageObject) || IsShown(d.gameOverImageObject);
-
-    static bool IsShown(GameObject? o) => o is { ActiveInHierarchy: true };
 
     void HideAll()
     {

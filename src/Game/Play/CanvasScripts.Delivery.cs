@@ -96,6 +96,9 @@ public sealed partial class CanvasScripts
         }
     }
 
+    /// <summary>Whether a stage-clear, game-clear or game-over card shows: the errand waits or is done meanwhile.</summary>
+    public bool ResultCardShown => IsShown(stageClearImageObject) || IsShown(gameClearImageObject) || IsShown(gameOverImageObject);
+
     static bool CardHeld(GameObject? card) => card?.GetComponent<UIButton>() is { IsPressed: true };
 
     /// <summary>
