@@ -73,7 +73,7 @@ public sealed class AskedItemPicture : Component
         if (w == laidOutWidth && h == laidOutHeight) return;
         laidOutWidth = w;
         laidOutHeight = h;
-        float a = MathF.Min(0.1f * w, 0.1f * h);
+        float a = CanvasScripts.HeartSide(w, h);
         float rowEnd = d.heartImageObject.Count * a / 2f;
         GetComponent<UIRect>()?.Place(rowEnd + (HeartGap + 0.5f) * a, (h - a) / 2f, a, a);
     }
