@@ -199,7 +199,13 @@ public sealed partial class ChildMind
         {
             case Mode.Jump:
                 if (!grounded) airborne = true;
-                if ((airborne && grounded) || (!airborne && now - modeSince > 1.0)) { Switch(Mode.Follow, now); nextPlan = 0; break; }
+                if ((airborne && grounded) || (!airborne && now - modeSince > 1.0))
+                {
+                    // Landed: it looks for its way from here at once, or it would take the jump it has just made again.
+                    Switch(Mode.Follow, now);
+                    Plan(now);
+                    break;
+                }
                 bool press = now - modeSince < TapSeconds || (held && !grounded && velocity.Y > 0f) || (held && !airborne);
                 return new RouteFollower.Wish(Unit(jumpTo - child), press, false, false);
             case Mode.Board:
