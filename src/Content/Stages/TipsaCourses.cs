@@ -141,7 +141,7 @@ public static class TipsaCourses
     /// <summary>A wall 1.8 wide along the points (x, z pairs, each turn a right angle), its top at ground level.</summary>
     static CoursePiece[] Wall(params float[] xz)
     {
-        const float Width = 1.8f;
+        const float Width = 2.2f;
         var pieces = new CoursePiece[xz.Length / 2 - 1];
         for (int i = 0; i < pieces.Length; i++)
         {
