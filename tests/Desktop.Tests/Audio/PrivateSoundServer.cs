@@ -24,7 +24,7 @@ public sealed class PrivateSoundServer : IDisposable
         get
         {
             if (!OperatingSystem.IsLinux()) return "the sound tests use PulseAudio, which is only set up for them on Linux";
-            var missing = Programs.Where(p => FindProgram(p) == null).ToArray();
+            var missing = Programs.Where(p => InstalledPrograms.Find(p) == null).ToArray();
             return missing.Length == 0 ? null
                 : $"no sound server can be had: {string.Join(", ", missing)} not installed (apt-get install pulseaudio pulseaudio-utils)";
         }
@@ -112,10 +112,6 @@ public sealed class PrivateSoundServer : IDisposable
             Thread.Sleep(50);
         }
     }
-
-    static string? FindProgram(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 
     public void Dispose()
     {

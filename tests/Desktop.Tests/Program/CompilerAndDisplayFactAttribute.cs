@@ -11,10 +11,6 @@ public sealed class CompilerAndDisplayFactAttribute : FactAttribute
     {
         Skip = !OperatingSystem.IsLinux() ? "the fixture is preloaded the Linux way (LD_PRELOAD)"
             : DisplayFactAttribute.NoDisplayReason
-            ?? (CompilerFound() ? null : $"no C compiler ({Compiler}) to build the fixture (apt-get install gcc libc6-dev)");
+            ?? (InstalledPrograms.Find(Compiler) == null ? $"no C compiler ({Compiler}) to build the fixture (apt-get install gcc libc6-dev)" : null);
     }
-
-    static bool CompilerFound() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Any(dir => File.Exists(Path.Combine(dir, Compiler)));
 }

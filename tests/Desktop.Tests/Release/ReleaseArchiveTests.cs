@@ -188,7 +188,7 @@ public sealed class ReleaseArchiveTests : IDisposable
     static void ValidDesktopEntry(string entry)
     {
         Assert.True(File.Exists(entry), $"no menu entry at {entry}");
-        if (!(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "desktop-file-validate")))) return;
+        if (InstalledPrograms.Find("desktop-file-validate") == null) return;
         var verdict = Run("desktop-file-validate", [entry], null);
         Assert.True(verdict.Code == 0 && verdict.Output.Length == 0, verdict.Output + verdict.Errors);
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using LittleErrands.Desktop.Tests.Window;
 
 namespace LittleErrands.Desktop.Tests.Touch;
 
@@ -99,7 +100,7 @@ public sealed class TouchDisplay : IDisposable
     static string? FindUnavailable()
     {
         if (!OperatingSystem.IsLinux()) return "touches are put in through Xorg's inputtest driver, on Linux";
-        string? xorg = FindProgram("Xorg");
+        string? xorg = InstalledPrograms.Find("Xorg");
         const string install = "(apt-get install xserver-xorg-core xserver-xorg-video-dummy)";
         if (xorg == null) return $"no Xorg to put touches in {install}";
         using var ask = Process.Start(new ProcessStartInfo(xorg, "-showDefaultModulePath") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
@@ -109,21 +110,8 @@ public sealed class TouchDisplay : IDisposable
         return missing.Length == 0 ? null : $"Xorg has no {string.Join(" and no ", missing)} in {modules} {install}";
     }
 
-    public static string? FindProgram(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
-
     /// <summary>Runs xdotool on this display: the mouse and keys of the XTEST devices, a click or a key let go at once.</summary>
-    public void Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = Display;
-        using var tool = Process.Start(start)!;
-        string errors = tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        if (tool.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {errors}");
-    }
+    public void Xdotool(params string[] args) => XClient.Run(Display, "xdotool", args);
 
     void Stop()
     {

@@ -12,6 +12,6 @@ public sealed class TouchFactAttribute : FactAttribute
     {
         if (Environment.GetEnvironmentVariable(TouchDisplay.RequiredVariable) == "required") return;
         Skip = TouchDisplay.Unavailable
-            ?? (clicks && TouchDisplay.FindProgram("xdotool") == null ? "no xdotool to click and type with (apt-get install xdotool)" : null);
+            ?? (clicks && InstalledPrograms.Find("xdotool") == null ? "no xdotool to click and type with (apt-get install xdotool)" : null);
     }
 }

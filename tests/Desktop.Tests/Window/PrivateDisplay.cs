@@ -43,28 +43,13 @@ public sealed class PrivateDisplay : IDisposable
     public string XDoTool(params string[] args) => Run("xdotool", args);
 
     /// <summary>Runs an X client on this display and returns what it printed; a failure fails the test.</summary>
-    public string Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = Name;
-        using var tool = Process.Start(start)!;
-        var output = tool.StandardOutput.ReadToEndAsync();
-        var errors = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            tool.Kill();
-            throw new Xunit.Sdk.XunitException($"{program} {string.Join(' ', args)} did not end within a minute");
-        }
-        if (tool.ExitCode != 0) throw new Xunit.Sdk.XunitException($"{program} {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result;
-    }
+    public string Run(string program, params string[] args) => XClient.Run(Name, program, args);
 
     /// <summary>Why a private display cannot be had here, or null.</summary>
     public static string? UnavailableReason()
     {
         if (!OperatingSystem.IsLinux()) return "a private X display is a Linux thing";
-        var missing = Tools.Where(tool => !(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Any(dir => File.Exists(Path.Combine(dir, tool)))).ToList();
+        var missing = Tools.Where(tool => InstalledPrograms.Find(tool) == null).ToList();
         return missing.Count == 0 ? null : $"{string.Join(" and ", missing)} not installed (apt-get install xvfb xdotool x11-utils)";
     }
 
