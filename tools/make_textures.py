@@ -138,10 +138,10 @@ class Picture:
         ImageDraw.Draw(mask).rounded_rectangle((0, 0, size[0] - 1, size[1] - 1), radius=radius * SS, fill=255)
         self.img.paste(band, (int(x0 * SS), int(y0 * SS)), mask)
 
-    def save(self, name, folder=OUT):
+    def save(self, name):
         out = self.picture()
-        folder.mkdir(parents=True, exist_ok=True)
-        out.save(folder / f"{name}.png", optimize=True)
+        OUT.mkdir(parents=True, exist_ok=True)
+        out.save(OUT / f"{name}.png", optimize=True)
         return out
 
     def picture(self):
