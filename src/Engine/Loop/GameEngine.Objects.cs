@@ -41,9 +41,10 @@ public sealed partial class GameEngine
     }
 
     /// <summary>
-    /// Copies a template object with its components and everything below it. References inside the
-    /// template point at their copies; others are kept. The copy's root is switched on, so a template
-    /// kept hidden by its own flag appears as soon as it is copied.
+    /// Copies a template object with its components and everything below it. Each copied component is
+    /// then told of the copy (<see cref="Component.OnCopied"/>) to point its references inside the template
+    /// at their counterparts; others are kept. The copy's root is switched on, so a template kept hidden by
+    /// its own flag appears as soon as it is copied.
     /// </summary>
     public GameObject Copy(GameObject template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
