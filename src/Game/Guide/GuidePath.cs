@@ -32,8 +32,6 @@ public sealed class GuidePath
     /// <summary>The last point: where the path leads.</summary>
     public Vector3 End => points[^1];
 
-    public int LegCount => legs.Length;
-
     /// <summary>How far along the path its point nearest to <paramref name="at"/> lies, heights counted as much as ground.</summary>
     public float Nearest(Vector3 at)
     {
