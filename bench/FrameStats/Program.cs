@@ -13,10 +13,12 @@ namespace LittleErrands.FrameStats;
 /// <see cref="BlockFrames"/> frames, so a change in the machine's load meets all of them alike; each block's
 /// median and p99 of ours are divided by the floors' of the blocks run beside it, and the ratios' median and
 /// range are printed. Multisampling is chosen as the game chooses it for this renderer unless --msaa forces it.
-/// Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME --bare BARE [--runs N] [--size WxH] | --memory GAME --bare BARE [--runs N] [--size WxH] | --headless GAME [--runs N] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]
+/// See <see cref="Usage"/>.
 /// </summary>
 public static class Program
 {
+    const string Usage = "FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME --bare BARE [--runs N] [--size WxH] | --memory GAME --bare BARE [--runs N] [--size WxH] | --headless GAME [--runs N] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]";
+
     static int Width = 1280;
     static int Height = 720;
 
@@ -57,7 +59,7 @@ public static class Program
                 case "--stage" when i + 1 < args.Length && int.TryParse(args[i + 1], out stage) && stage >= 0: i++; break;
                 case "--ready-frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out readyFrames) && readyFrames > 0: i++; break;
                 default:
-                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: FrameStats [--frames N] [--size WxH] [--screen NAME] [--msaa on|off] [--no-shadows] [--shadow-size N] [--static] [--no-ui] [--screenshot FILE] | --startup GAME --bare BARE [--runs N] [--size WxH] | --memory GAME --bare BARE [--runs N] [--size WxH] | --headless GAME [--runs N] | --entry GAME [--runs N] [--stage N] [--ready-frames N] [--size WxH]");
+                    Console.Error.WriteLine($"FrameStats: unknown or incomplete argument '{args[i]}'. Usage: {Usage}");
                     return 2;
             }
         }
