@@ -18,7 +18,8 @@ namespace LittleErrands.FrameStats;
 /// the still ones' depth, or all of it), the sky, and the canvas element by element at the game's own
 /// rectangles: plain and rounded rectangles, pictures decoded at their drawn size (rounded ones cut by the
 /// game's shader), rings, and each text drawn once into a picture of its own and then as one quad, as the
-/// game caches its texts.
+/// game caches its texts. Its shapes and light, its shadow work and its canvas each have a file of their own
+/// (<c>ScreenFloor.Shapes.cs</c>, <c>ScreenFloor.Shadows.cs</c>, <c>ScreenFloor.Canvas.cs</c>).
 /// </summary>
 public sealed unsafe partial class ScreenFloor : IDisposable
 {
