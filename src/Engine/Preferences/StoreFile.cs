@@ -72,7 +72,8 @@ sealed class StoreFile
             {
                 // Beside the file a link leads to, and beside the link, where earlier builds made them.
                 RemoveStaleTemporaries(Path);
-                if (Target() != Path) RemoveStaleTemporaries(Target());
+                string target = Target();
+                if (target != Path) RemoveStaleTemporaries(target);
             }
             return Read(mayKeepAside: !another);
         }
