@@ -56,7 +56,7 @@ public sealed class StageAutopilot : IAutopilot
                 if (now - finishedAt > StuckAtEndSeconds)
                 {
                     // At the parent without the right thing: back for it, as often as it takes.
-                    var asked = AskedItem(stage);
+                    var asked = ItemScripts.AskedIn(stage);
                     if (director.TargetItem || asked == null) { failure = "the route ended without the stage clear"; break; }
                     route.Fetch(asked.Position);
                     finishedAt = double.NaN;
@@ -70,7 +70,7 @@ public sealed class StageAutopilot : IAutopilot
                     finishedAt = double.NaN;
                     // Back at a checkpoint past the requested item without it (lost for a wrong one): fetch it from
                     // here, not from the goal, where the way back would lead over the gaps.
-                    if (!director.TargetItem && AskedItem(stage) is { } lying && route.HasPassed(lying.Position)) route.Fetch(lying.Position);
+                    if (!director.TargetItem && ItemScripts.AskedIn(stage) is { } lying && route.HasPassed(lying.Position)) route.Fetch(lying.Position);
                 }
                 wasActive = active;
 
@@ -89,12 +89,4 @@ public sealed class StageAutopilot : IAutopilot
     }
 
     static bool IsShown(GameObject? o) => o != null && o.ActiveInHierarchy;
-
-    /// <summary>The requested item where it lies in the stage, or null when the child carries it.</summary>
-    static GameObject? AskedItem(GameObject stage)
-    {
-        foreach (var child in stage.Children)
-            if (child.GetComponent<ItemScripts>() is { targetItem: true }) return child;
-        return null;
-    }
 }

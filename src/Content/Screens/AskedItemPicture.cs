@@ -55,15 +55,8 @@ public sealed class AskedItemPicture : Component
     {
         var picture = GetComponent<UIPicture>();
         var stage = Engine.Find(StageNames.StageRoot)?.Find(d.GetStageName(d.TargetStage));
-        if (picture == null || stage == null) return;
-        var children = stage.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (children[i].GetComponent<ItemScripts>() is not { targetItem: true }) continue;
-            if (!StageBuilder.TryKindOf(children[i], out var kind)) continue;
+        if (picture != null && ItemScripts.AskedIn(stage) is { } asked && StageBuilder.TryKindOf(asked, out var kind))
             picture.Texture = Engine.Resources.LoadTexture(ItemModels.PicturePath(kind));
-            return;
-        }
     }
 
     /// <summary>Right of the hearts, in their row and at their size (the hearts' own layout is the director's).</summary>

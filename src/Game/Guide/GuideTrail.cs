@@ -91,17 +91,7 @@ public sealed class GuideTrail : Component
         stage = d.TargetStage;
         string name = d.GetStageName(stage);
         route = routes.GetValueOrDefault(name);
-        askedItem = FindAskedItem(Engine.Find(StageNames.StageRoot)?.Find(name));
-    }
-
-    static GameObject? FindAskedItem(GameObject? o)
-    {
-        if (o == null) return null;
-        if (o.GetComponent<ItemScripts>() is { targetItem: true }) return o;
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (FindAskedItem(children[i]) is { } found) return found;
-        return null;
+        askedItem = ItemScripts.AskedIn(Engine.Find(StageNames.StageRoot)?.Find(name));
     }
 
     void HideAll()
