@@ -90,12 +90,14 @@ sealed class StoreFile
         Directory.CreateDirectory(Folder);
         using (StoreLock.Take(LockPath, keepWaiting))
         {
-            var merged = new SortedDictionary<string, int>(request.Values, StringComparer.Ordinal);
+            // What the file holds with this copy's changes over it; with nothing to start from, all of this copy's values.
+            SortedDictionary<string, int> merged;
             if (Read(mayKeepAside: true) is { } onDisk)
             {
                 merged = new SortedDictionary<string, int>(onDisk, StringComparer.Ordinal);
                 foreach (var (key, value) in request.Changed) merged[key] = value;
             }
+            else merged = new SortedDictionary<string, int>(request.Values, StringComparer.Ordinal);
             if (IsReadOnly) throw new IOException(Refusal);
             WriteReplacing(Target(), merged);
             return merged;
